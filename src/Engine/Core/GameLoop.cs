@@ -1,0 +1,83 @@
+namespace Stuntline.Engine;
+
+/// <summary>
+/// One frame of the game: physics steps from an accumulator, updates, timed sequences, late updates,
+/// deferred destroys, scene switches, drawing. Hosts call <see cref="RunFrame"/> with the frame's length.
+/// </summary>
+public static class GameLoop
+{
+    private static double accumulator;
+
+    /// <summary>Advances the physics world by one step of the given length (installed by the physics layer).</summary>
+    public static Action<float>? PhysicsStep;
+
+    /// <summary>Runs after each physics step on the main thread: trigger notifications.</summary>
+    public static Action? AfterPhysicsStep;
+
+    /// <summary>Runs at the start of each frame before anything else (input snapshot).</summary>
+    public static Action? BeginFrame;
+
+    /// <summary>Runs after the frame's updates and timed sequences, before late updates (tweens).</summary>
+    public static Action? AfterUpdate;
+
+    /// <summary>Runs last in the frame (drawing, audio streaming).</summary>
+    public static Action? Render;
+
+    /// <summary>Runs once per frame at its end, after a possible scene switch (store flush timer and the like).</summary>
+    public static Action? EndFrame;
+
+    /// <summary>Set by <see cref="Application.Quit"/>; hosts stop at the end of the frame.</summary>
+    public static bool quitRequested { get; internal set; }
+
+    /// <summary>Physics steps run in the most recent frame.</summary>
+    public static int lastFixedSteps { get; private set; }
+
+    public static void RunFrame(float frameSeconds)
+    {
+        Time.BeginFrame(frameSeconds);
+        BeginFrame?.Invoke();
+        Lifecycle.RunPendingStarts();
+
+        accumulator += Math.Min(frameSeconds, Time.maximumDeltaTime) * Time.timeScale;
+        int steps = 0;
+        double step = Time.fixedDeltaTime;
+        while (accumulator + 1e-9 >= step && steps < Time.maxFixedStepsPerFrame)
+        {
+            Time.inFixedStep = true;
+            Time.fixedTimeExact += step;
+            Lifecycle.RunFixedUpdates();
+            PhysicsStep?.Invoke((float)step);
+            Time.inFixedStep = false;
+            AfterPhysicsStep?.Invoke();
+            Lifecycle.ProcessDestroys();
+            Lifecycle.RunPendingStarts();
+            accumulator -= step;
+            steps++;
+        }
+        if (steps == Time.maxFixedStepsPerFrame && accumulator > step) accumulator = 0;
+        lastFixedSteps = steps;
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdates();
+        Scheduler.Process();
+        AfterUpdate?.Invoke();
+        Lifecycle.RunLateUpdates();
+        Lifecycle.ProcessDestroys();
+        SceneManager.ProcessPendingLoad();
+        EndFrame?.Invoke();
+        Render?.Invoke();
+    }
+
+    /// <summary>Forgets every object, timer and scene: a clean engine for the next test or run.</summary>
+    public static void ResetForTests()
+    {
+        SceneManager.ResetAll();
+        Lifecycle.Reset();
+        Scheduler.Reset();
+        Time.Reset();
+        accumulator = 0;
+        quitRequested = false;
+    }
+
+    internal static void RequestQuit() => quitRequested = true;
+}

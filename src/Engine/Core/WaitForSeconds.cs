@@ -1,0 +1,7 @@
+namespace Stuntline.Engine;
+
+/// <summary>Yielded from a timed sequence: resume after this many seconds of scaled game time.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public readonly float seconds = seconds;
+}

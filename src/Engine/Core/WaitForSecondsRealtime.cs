@@ -1,0 +1,7 @@
+namespace Stuntline.Engine;
+
+/// <summary>Yielded from a timed sequence: resume after this many seconds of unscaled time (runs while paused).</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public readonly float seconds = seconds;
+}

@@ -1,0 +1,26 @@
+namespace Stuntline.Engine;
+
+/// <summary>
+/// Installs the engine subsystems into the frame loop. Both hosts call it once; each subsystem adds
+/// its line here (physics world, input snapshot, tweens, audio).
+/// </summary>
+public static class EngineModules
+{
+    private static bool _installed;
+
+    /// <summary>True in the window host; false headless (no drawing, no sound device).</summary>
+    public static bool windowed { get; private set; }
+
+    public static void Install(bool window)
+    {
+        windowed = window;
+        if (_installed) return;
+        _installed = true;
+        foreach (Action install in installers) install();
+    }
+
+    /// <summary>Subsystem installers, run once in order.</summary>
+    private static readonly List<Action> installers = new()
+    {
+    };
+}

@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace Stuntline.Engine;
+
+/// <summary>The desktop window: real time, real drawing, real sound. Same frame loop as the headless host.</summary>
+public sealed class WindowHost
+{
+    private readonly HostOptions _options;
+
+    public WindowHost(HostOptions options) => _options = options;
+
+    /// <summary>Called once the window and GL context exist, before the first scene is built.</summary>
+    public static event Action? windowOpened;
+
+    /// <summary>Called once before the window closes.</summary>
+    public static event Action? windowClosing;
+
+    /// <summary>Saves the frame being shown to a PNG file (the renderer may replace this).</summary>
+    public static Action<string> screenshotWriter = path =>
+    {
+        Image img = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+    };
+
+    public void Run(Action firstScene)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(_options.width, _options.height, _options.title);
+        if (_options.fullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.fpsCap > 0) Raylib.SetTargetFPS(_options.fpsCap);
+        EngineModules.Install(window: true);
+        windowOpened?.Invoke();
+        firstScene();
+
+        int frame = 0;
+        bool focused = true;
+        while (!Raylib.WindowShouldClose() && !GameLoop.quitRequested)
+        {
+            float dt = Raylib.GetFrameTime();
+            if (dt <= 0f || frame == 0) dt = 1f / 60f;
+            // Screenshot runs use a steady clock so the picture does not depend on machine speed.
+            if (_options.frames > 0) dt = 1f / 60f;
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Application.SetFocus(focused);
+            }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            GameLoop.RunFrame(dt);
+            frame++;
+            bool last = _options.frames > 0 && frame >= _options.frames;
+            if (last && _options.screenshot != null)
+            {
+                // Read back before the swap: the drawn frame is still in the back buffer.
+                screenshotWriter(Path.GetFullPath(_options.screenshot));
+                Raylib.EndDrawing();
+                break;
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        Application.NotifyQuitting();
+        windowClosing?.Invoke();
+        Raylib.CloseWindow();
+    }
+}

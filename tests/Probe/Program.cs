@@ -1,0 +1,43 @@
+using Stuntline.Engine;
+
+namespace Stuntline.Probe;
+
+/// <summary>
+/// A second process for tests that need one: a store written and then killed without quitting,
+/// a second running copy, a reproducibility run in a fresh process.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Debug.echoToConsole = false;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "store-write-and-hang":
+            {
+                // Writes one key, says so, then waits to be killed: nothing flushes it but the store itself.
+                var store = new PreferencesStore(args[1]);
+                store.SetInt(args[2], int.Parse(args[3]));
+                Console.WriteLine("written");
+                Console.Out.Flush();
+                Thread.Sleep(Timeout.Infinite);
+                return 0;
+            }
+            case "store-hold":
+            {
+                // Opens the store, writes, flushes, and holds it open until stdin closes.
+                var store = new PreferencesStore(args[1]);
+                store.SetString("owner", "first");
+                store.Flush();
+                Console.WriteLine(store.canWrite ? "holding" : "read-only");
+                Console.Out.Flush();
+                Console.In.ReadToEnd();
+                store.Dispose();
+                return 0;
+            }
+            default:
+                Console.Error.WriteLine("usage: Stuntline.Probe store-write-and-hang DIR KEY VALUE | store-hold DIR");
+                return 2;
+        }
+    }
+}
