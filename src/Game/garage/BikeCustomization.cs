@@ -1,0 +1,13 @@
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>One bike's parts catalogue, on that bike's garage object.</summary>
+public class BikeCustomization : Behaviour
+{
+    public static BikeCustomization? instance;
+
+    public BikeParts bikeparts = new();
+
+    protected override void Awake() => instance = this;
+}

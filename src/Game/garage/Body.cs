@@ -1,0 +1,14 @@
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>A body part of the catalogue; price in coins (0 = owned from the start), stats are bar fills 0..1.</summary>
+public sealed class Body
+{
+    public string bodyName = "";
+    public GameObject? bodyModel;
+    public int bodyPrice;
+    public float bodyBalance;
+    public float bodyAccelration;
+    public float bodySpeed;
+}

@@ -1,0 +1,14 @@
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>An engine of the catalogue.</summary>
+public sealed class Engine
+{
+    public string engineName = "";
+    public GameObject? engineModel;
+    public int enginePrice;
+    public float engineBalance;
+    public float engineAccelration;
+    public float engineSpeed;
+}

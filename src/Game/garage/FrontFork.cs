@@ -1,0 +1,14 @@
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>A front fork of the catalogue.</summary>
+public sealed class FrontFork
+{
+    public string fForkname = "";
+    public GameObject? fForkModel;
+    public int fForkPrice;
+    public float fForkBalance;
+    public float fForkAccelration;
+    public float fForkSpeed;
+}

@@ -1,0 +1,14 @@
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>A rear fork of the catalogue.</summary>
+public sealed class RareFork
+{
+    public string rForkname = "";
+    public GameObject? rForkModel;
+    public int rForkprice;
+    public float rForkBalance;
+    public float rAccelration;
+    public float rForkSpeed;
+}

@@ -1,0 +1,13 @@
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+public partial class LevelComplete : Behaviour
+{
+    /// <summary>Levels completed since the complete screen last sent the player back to the menu.</summary>
+    public int forMenuScene
+    {
+        get => PlayerPrefs.GetInt(ProgressKeys.ForMain);
+        set => PlayerPrefs.SetInt(ProgressKeys.ForMain, value);
+    }
+}
