@@ -44,6 +44,11 @@ public static class Debug
         get { lock (Gate) return new List<Exception>(exceptions); }
     }
 
+    public static int exceptionCount
+    {
+        get { lock (Gate) return exceptions.Count; }
+    }
+
     public static bool Contains(string line)
     {
         lock (Gate) return lines.Contains(line);

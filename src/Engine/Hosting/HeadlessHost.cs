@@ -43,10 +43,9 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             GameLoop.RunFrame(frameTime);
-            if (throwOnException)
+            if (throwOnException && Debug.exceptionCount > 0)
             {
                 List<Exception> ex = Debug.Exceptions;
-                if (ex.Count > 0)
                 {
                     Debug.Clear();
                     throw new InvalidOperationException("a component threw during the frame", ex[0]);
