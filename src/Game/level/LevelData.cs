@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Stuntline.Game;
+
+/// <summary>One level or race track as read from its file. The ride runs along +x in the x–y plane.</summary>
+public sealed class LevelData
+{
+    /// <summary>File name the level came from (for messages).</summary>
+    public string file = "";
+
+    /// <summary>"desert", "snow", "ship" or "race".</summary>
+    public string environment = "";
+
+    /// <summary>Level number from 1 within its environment (or track number within the race list).</summary>
+    public int number;
+
+    public string name = "";
+
+    /// <summary>Where the bike is put at the start: the track surface under it.</summary>
+    public Vector2 start;
+
+    /// <summary>The finish point the distance bar measures against.</summary>
+    public Vector2 finish;
+
+    /// <summary>The AI rider's start on a race track; null on levels.</summary>
+    public Vector2? aiStart;
+
+    /// <summary>Game seconds a good ride needs at most; the ride bot's check uses it.</summary>
+    public float timeLimit = 180f;
+
+    public List<TrackPiece> track = new();
+    public List<LevelGate> checkpoints = new();
+    public LevelGate finishLine = new();
+    public List<LevelEntry> zones = new();
+    public List<LevelEntry> scenery = new();
+}

@@ -1,0 +1,36 @@
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>The named surface materials a level file may use, with their colours.</summary>
+public static class LevelPalette
+{
+    private static readonly Dictionary<string, Color> colours = new(StringComparer.Ordinal)
+    {
+        // Desert
+        ["sand"] = Color.FromHex("#d9b36c"),
+        ["darksand"] = Color.FromHex("#b98a4e"),
+        ["rock"] = Color.FromHex("#9c6a45"),
+        ["clay"] = Color.FromHex("#c0724a"),
+        ["wood"] = Color.FromHex("#8a5a33"),
+        // Snow
+        ["snow"] = Color.FromHex("#eef3f8"),
+        ["ice"] = Color.FromHex("#a9d3ea"),
+        ["stone"] = Color.FromHex("#7d8794"),
+        ["pine"] = Color.FromHex("#2f5d46"),
+        // Ship
+        ["deck"] = Color.FromHex("#a0744b"),
+        ["steel"] = Color.FromHex("#6f7c86"),
+        ["hull"] = Color.FromHex("#b23a32"),
+        ["container"] = Color.FromHex("#2f6fb0"),
+        ["rust"] = Color.FromHex("#a4552b"),
+        ["hazard"] = Color.FromHex("#e8b322"),
+        // Shared
+        ["ramp"] = Color.FromHex("#e0922f"),
+        ["asphalt"] = Color.FromHex("#3d4046"),
+    };
+
+    public static string Names => string.Join(", ", colours.Keys);
+
+    public static bool TryGet(string material, out Color colour) => colours.TryGetValue(material, out colour);
+}

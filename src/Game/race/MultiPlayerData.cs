@@ -1,0 +1,9 @@
+namespace Stuntline.Game;
+
+/// <summary>One race tier: its label and its entry fee in coins.</summary>
+[Serializable]
+public sealed class MultiPlayerData
+{
+    public string name = "";
+    public int fee;
+}
