@@ -22,5 +22,6 @@ public static class EngineModules
     /// <summary>Subsystem installers, run once in order.</summary>
     private static readonly List<Action> installers = new()
     {
+        PhysicsWorld.Install,
     };
 }

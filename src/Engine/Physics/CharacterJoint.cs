@@ -1,0 +1,55 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+
+namespace Stuntline.Engine;
+
+/// <summary>
+/// A ragdoll shoulder or hip: a ball socket whose <see cref="axis"/> (the bone's twist axis) may swing
+/// within a cone of <see cref="swingLimit"/> degrees and twist between <see cref="lowTwistLimit"/> and
+/// <see cref="highTwistLimit"/> degrees. <see cref="postureTorque"/> (N·m, 0 = limp) pulls the bone back
+/// toward the pose it was made in.
+/// </summary>
+public sealed class CharacterJoint : Joint
+{
+    public SoftJointLimit lowTwistLimit = new(-20f);
+    public SoftJointLimit highTwistLimit = new(70f);
+    public SoftJointLimit swingLimit = new(40f);
+
+    private float _postureTorque;
+    internal AngularServo? posture;
+
+    public float postureTorque
+    {
+        get => _postureTorque;
+        set
+        {
+            _postureTorque = MathF.Max(0f, value);
+            if (posture != null && posture.IsValid) posture.MaximumTorque = _postureTorque;
+        }
+    }
+
+    internal override void Build(World world, RigidBody body1, RigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, Vector3 worldSecondary)
+    {
+        var socket = world.CreateConstraint<BallSocket>(body1, body2);
+        socket.Initialize(worldAnchor.ToJ());
+        AddConstraint(socket);
+
+        float swing = Math.Clamp(swingLimit.limit, 0f, 179f);
+        var cone = world.CreateConstraint<ConeLimit>(body1, body2);
+        cone.Initialize(worldAxis.ToJ(), AngularLimit.FromDegree(0f, swing));
+        AddConstraint(cone);
+
+        float lo = Math.Clamp(MathF.Min(lowTwistLimit.limit, highTwistLimit.limit), -179f, 179f);
+        float hi = Math.Clamp(MathF.Max(lowTwistLimit.limit, highTwistLimit.limit), -179f, 179f);
+        var twist = world.CreateConstraint<TwistAngle>(body1, body2);
+        twist.Initialize(worldAxis.ToJ(), worldAxis.ToJ(), AngularLimit.FromDegree(lo, hi));
+        AddConstraint(twist);
+
+        posture = world.CreateConstraint<AngularServo>(body1, body2);
+        posture.Initialize();
+        posture.MaximumTorque = _postureTorque;
+        AddConstraint(posture);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Stuntline.Engine;
+
+/// <summary>Whether a joint axis is held, held within its limit, or free.</summary>
+public enum ConfigurableJointMotion
+{
+    Locked = 0,
+    Limited = 1,
+    Free = 2,
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+
+namespace Stuntline.Engine;
+
+/// <summary>
+/// Lets the bodies turn about one axis through the anchor. With <see cref="useLimits"/> the angle (degrees,
+/// from the pose the joint was made in, positive by the right-hand rule about the axis) stays within
+/// <see cref="limits"/>.
+/// </summary>
+public sealed class HingeJoint : Joint
+{
+    private bool _useLimits;
+    private JointLimits _limits;
+
+    internal HingeAngle? hingeAngle;
+
+    public bool useLimits
+    {
+        get => _useLimits;
+        set { _useLimits = value; ApplyLimits(); }
+    }
+
+    public JointLimits limits
+    {
+        get => _limits;
+        set { _limits = value; ApplyLimits(); }
+    }
+
+    /// <summary>Current angle in degrees (0 until the joint is in the world).</summary>
+    public float angle => hingeAngle != null && hingeAngle.IsValid ? -(float)hingeAngle.Angle * Mathf.Rad2Deg : 0f;
+
+    internal override void Build(World world, RigidBody body1, RigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, Vector3 worldSecondary)
+    {
+        var j = new Jitter2.Dynamics.Constraints.HingeJoint(world, body1, body2, worldAnchor.ToJ(), worldAxis.ToJ(), CurrentLimit());
+        hingeAngle = j.HingeAngle;
+        AddJitterJoint(j);
+    }
+
+    private AngularLimit CurrentLimit()
+    {
+        if (!_useLimits) return AngularLimit.Full;
+        float lo = MathF.Min(_limits.min, _limits.max), hi = MathF.Max(_limits.min, _limits.max);
+        // Jitter measures the angle the other way round (body 1 relative to body 2).
+        return AngularLimit.FromDegree(Math.Clamp(-hi, -180f, 180f), Math.Clamp(-lo, -180f, 180f));
+    }
+
+    private void ApplyLimits()
+    {
+        if (hingeAngle != null && hingeAngle.IsValid) hingeAngle.Limit = CurrentLimit();
+    }
+}

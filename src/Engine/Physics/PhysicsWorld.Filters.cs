@@ -1,0 +1,106 @@
+using Jitter2.Collision;
+
+namespace Stuntline.Engine;
+
+public static partial class PhysicsWorld
+{
+    /// <summary>Row i: the layers that layer i collides with (bit j set = collides).</summary>
+    private static readonly uint[] layerMasks = CreateMatrix();
+    private static readonly HashSet<long> ignoredPairs = new();
+    private static readonly Dictionary<long, int> jointedPairs = new();
+
+    private static uint[] CreateMatrix()
+    {
+        var m = new uint[32];
+        for (int i = 0; i < 32; i++) m[i] = ~0u;
+        return m;
+    }
+
+    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    /// <summary>The broad-phase filter: layers, ignored pairs, jointed bodies; triggers never make contacts.</summary>
+    private sealed class LayerFilter : IBroadPhaseFilter
+    {
+        public static readonly LayerFilter instance = new();
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+            Collider ca = a.owner, cb = b.owner;
+            if (ca.isTrigger || cb.isTrigger) return false;
+            return CanInteract(ca, cb);
+        }
+    }
+
+    /// <summary>Whether two colliders may touch at all (contacts for solids, overlaps for triggers).</summary>
+    internal static bool CanInteract(Collider a, Collider b)
+    {
+        int la = a.gameObject.layer & 31, lb = b.gameObject.layer & 31;
+        if ((layerMasks[la] & (1u << lb)) == 0) return false;
+        if (ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a.id, b.id))) return false;
+        Rigidbody? ra = a.owner, rbb = b.owner;
+        if (ra != null && rbb != null)
+        {
+            if (ra == rbb) return false;
+            if (jointedPairs.Count > 0 && jointedPairs.ContainsKey(PairKey(ra.id, rbb.id))) return false;
+        }
+        return true;
+    }
+
+    internal static void SetLayerCollision(int a, int b, bool collide)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a), "layers are 0..31");
+        bool now = (layerMasks[a] & (1u << b)) != 0;
+        if (now == collide) return;
+        if (collide)
+        {
+            layerMasks[a] |= 1u << b;
+            layerMasks[b] |= 1u << a;
+        }
+        else
+        {
+            layerMasks[a] &= ~(1u << b);
+            layerMasks[b] &= ~(1u << a);
+        }
+        // Contacts already made between the two layers would linger until the bodies part.
+        ClearContactsOnLayers(a, b);
+    }
+
+    internal static bool GetLayerCollision(int a, int b)
+    {
+        if ((uint)a >= 32 || (uint)b >= 32) throw new ArgumentOutOfRangeException(nameof(a), "layers are 0..31");
+        return (layerMasks[a] & (1u << b)) != 0;
+    }
+
+    internal static void SetIgnorePair(Collider a, Collider b, bool ignore)
+    {
+        if (a == b) return;
+        Sync();
+        if (!a.registered || !b.registered) return;
+        long key = PairKey(a.id, b.id);
+        bool changed = ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key);
+        if (!changed) return;
+        a.jBody?.ClearContactCache();
+        b.jBody?.ClearContactCache();
+    }
+
+    internal static bool GetIgnorePair(Collider a, Collider b) =>
+        a.registered && b.registered && ignoredPairs.Contains(PairKey(a.id, b.id));
+
+    /// <summary>Ignored pairs last as long as both colliders stay in the world.</summary>
+    private static void ForgetPairsOf(Collider c)
+    {
+        if (ignoredPairs.Count == 0) return;
+        ignoredPairs.RemoveWhere(k => (int)(k >> 32) == c.id || (int)(k & 0xffffffff) == c.id);
+    }
+
+    private static void ClearContactsOnLayers(int a, int b)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider c = colliders[i];
+            int l = c.gameObject.layer & 31;
+            if ((l == a || l == b) && c.jBody != null && c.jBody.IsValid) c.jBody.ClearContactCache();
+        }
+    }
+}

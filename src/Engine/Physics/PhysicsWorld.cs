@@ -1,0 +1,217 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Stuntline.Engine;
+
+/// <summary>
+/// The Jitter world behind the physics components, stepped by the frame loop. Hosts install it once
+/// (<see cref="Install"/>); it drops every body when a scene is unloaded but keeps gravity and the layer
+/// matrix, which are global settings.
+/// </summary>
+public static partial class PhysicsWorld
+{
+    /// <summary>Substeps per physics step: 4 keeps the jointed bike stable at 0.02 s steps (1 does not).</summary>
+    public const int SubstepCount = 4;
+
+    private static bool _installed;
+    private static World _world = NewWorld();
+    private static Vector3 _gravity = new(0f, -9.81f, 0f);
+    private static float _substep = 0.005f;
+
+    /// <summary>Number of physics steps run so far (for tests and benchmarks).</summary>
+    public static long stepCount { get; private set; }
+
+    internal static World world => _world;
+
+    /// <summary>Hooks the world into the frame loop: the step, the trigger dispatch after it, and scene unloads.</summary>
+    public static void Install()
+    {
+        if (_installed) return;
+        _installed = true;
+        GameLoop.PhysicsStep = Step;
+        GameLoop.AfterPhysicsStep = DispatchTriggers;
+        SceneManager.sceneUnloaded += OnSceneUnloaded;
+    }
+
+    internal static Vector3 gravity
+    {
+        get => _gravity;
+        set => _gravity = value;
+    }
+
+    private static World NewWorld()
+    {
+        var w = new World
+        {
+            SubstepCount = SubstepCount,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = LayerFilter.instance,
+            NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
+            // Gravity is ours: applied per substep so a change acts in the step it was made for.
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+        };
+        w.PreSubStep += PreSubStep;
+        w.PostSubStep += PostSubStep;
+        return w;
+    }
+
+    private static void OnSceneUnloaded(Scene scene) => ResetWorld();
+
+    /// <summary>Drops every body, joint and trigger state; gravity and the layer matrix stay.</summary>
+    internal static void ResetWorld()
+    {
+        for (int i = joints.Count - 1; i >= 0; i--) DetachJoint(joints[i]);
+        for (int i = colliders.Count - 1; i >= 0; i--) { colliders[i].registered = false; colliders[i].jBody = null; colliders[i].owner = null; colliders[i].shapes.Clear(); }
+        for (int i = bodies.Count - 1; i >= 0; i--) { bodies[i].registered = false; bodies[i].jBody = null; bodies[i].colliders.Clear(); }
+        joints.Clear();
+        pendingJoints.Clear();
+        colliders.Clear();
+        staticColliders.Clear();
+        triggers.Clear();
+        bodies.Clear();
+        massDirtyBodies.Clear();
+        jointedPairs.Clear();
+        ignoredPairs.Clear();
+        currentOverlaps.Clear();
+        previousOverlaps.Clear();
+        newEntries.Clear();
+        _world.Dispose();
+        _world = NewWorld();
+    }
+
+    /// <summary>A clean world with the default gravity and an all-colliding layer matrix (tests).</summary>
+    internal static void ResetForTests()
+    {
+        ResetWorld();
+        _gravity = new Vector3(0f, -9.81f, 0f);
+        for (int i = 0; i < 32; i++) layerMasks[i] = ~0u;
+        Physics.queriesHitTriggers = true;
+        stepCount = 0;
+    }
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds: sync, solve, drag, write back, find trigger overlaps.</summary>
+    public static void Step(float dt)
+    {
+        Sync();
+        _substep = dt / SubstepCount;
+        _world.Step(dt, false);
+        AfterStep(dt);
+        FindTriggerOverlaps();
+        stepCount++;
+    }
+
+    private static void PreSubStep(TimeStep ts)
+    {
+        float sub = ts.SubstepDt;
+        Vector3 g = _gravity;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            RigidBody? b = rb.jBody;
+            if (b == null || b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+            ref RigidBodyData d = ref b.Data;
+            Vector3 a = rb.useGravity ? g : Vector3.Zero;
+            if (rb.hasPendingAcceleration) a += rb.pendingLinearAcceleration;
+            if (a != Vector3.Zero)
+            {
+                a = rb.MaskLinear(a);
+                d.Velocity += (a * sub).ToJ();
+            }
+            if (rb.hasPendingAcceleration && rb.pendingAngularAcceleration != Vector3.Zero)
+            {
+                d.AngularVelocity += (rb.pendingAngularAcceleration * sub).ToJ();
+            }
+        }
+        for (int i = 0; i < joints.Count; i++)
+        {
+            Joint j = joints[i];
+            if (j.hasDrive) j.ApplyDrive(sub);
+            if (j.damping > 0f) ApplyJointDamping(j, sub);
+        }
+    }
+
+    private static void PostSubStep(TimeStep ts)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            RigidBody? b = rb.jBody;
+            if (b == null || b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+            ref RigidBodyData d = ref b.Data;
+            float max = rb.maxAngularVelocity;
+            float l2 = d.AngularVelocity.LengthSquared();
+            if (l2 > max * max) d.AngularVelocity *= max / MathF.Sqrt(l2);
+        }
+    }
+
+    private static void AfterStep(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            rb.pendingLinearAcceleration = Vector3.Zero;
+            rb.pendingAngularAcceleration = Vector3.Zero;
+            rb.hasPendingAcceleration = false;
+            RigidBody? b = rb.jBody;
+            if (b == null || b.MotionType == MotionType.Static || !b.IsActive) continue;
+            if (b.MotionType == MotionType.Dynamic)
+            {
+                if (rb.drag > 0f) b.Velocity *= 1f / (1f + rb.drag * dt);
+                if (rb.angularDrag > 0f) b.AngularVelocity *= 1f / (1f + rb.angularDrag * dt);
+            }
+        }
+        // Parents before children, so a body nested under another lands where its own body is.
+        for (int i = 0; i < writeOrder.Count; i++)
+        {
+            Rigidbody rb = writeOrder[i];
+            RigidBody? b = rb.jBody;
+            if (b == null || b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+            Quaternion r = b.Orientation.ToN();
+            Vector3 origin = b.Position.ToN() - Vector3.Transform(rb.comInUse, r);
+            rb.transform.SetPositionAndRotationFromPhysics(origin, r);
+            rb.seenVersion = rb.transform.changeVersion;
+        }
+    }
+
+    /// <summary>Relative spin between the two jointed bodies decays at the joint's rate, by an impulse pair.</summary>
+    private static void ApplyJointDamping(Joint j, float h)
+    {
+        RigidBody? b2 = j.ownBody?.jBody;
+        if (b2 == null) return;
+        RigidBody? b1 = j.otherBody?.jBody;
+        bool a2 = b2.MotionType == MotionType.Dynamic && b2.IsActive;
+        bool a1 = b1 != null && b1.MotionType == MotionType.Dynamic && b1.IsActive;
+        if (!a1 && !a2) return;
+        Jitter2.LinearMath.JVector w1 = a1 ? b1!.AngularVelocity : Jitter2.LinearMath.JVector.Zero;
+        Jitter2.LinearMath.JVector w2 = b2.AngularVelocity;
+        Jitter2.LinearMath.JVector rel = w2 - w1;
+        if (rel.LengthSquared() < 1e-12f) return;
+        // A small floor keeps the sum invertible when world-axis locks zero some rows.
+        var k = new Jitter2.LinearMath.JSymmetricMatrix(1e-6f, 0f, 0f, 1e-6f, 0f, 1e-6f);
+        if (a1)
+        {
+            var i1 = b1!.Data.InverseInertiaWorld;
+            k = Jitter2.LinearMath.JSymmetricMatrix.Add(k, i1);
+        }
+        if (a2)
+        {
+            var i2 = b2.Data.InverseInertiaWorld;
+            k = Jitter2.LinearMath.JSymmetricMatrix.Add(k, i2);
+        }
+        if (!Jitter2.LinearMath.JSymmetricMatrix.Inverse(k, out var kInv)) return;
+        float f = 1f - MathF.Exp(-j.damping * h);
+        Jitter2.LinearMath.JVector impulse = Jitter2.LinearMath.JVector.Transform(rel, kInv) * f;
+        if (a2)
+        {
+            var i2 = b2.Data.InverseInertiaWorld;
+            b2.AngularVelocity -= Jitter2.LinearMath.JVector.Transform(impulse, i2);
+        }
+        if (a1)
+        {
+            var i1 = b1!.Data.InverseInertiaWorld;
+            b1.AngularVelocity += Jitter2.LinearMath.JVector.Transform(impulse, i1);
+        }
+    }
+}
