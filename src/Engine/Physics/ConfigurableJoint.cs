@@ -140,7 +140,7 @@ public sealed class ConfigurableJoint : Joint
             Vector3 hingeAxis = !lx ? x : !ly ? y : z;
             AngularLimit limit = AngularLimit.Full;
             if (!lx && angularXMotion == ConfigurableJointMotion.Limited)
-                limit = AngularLimit.FromDegree(Math.Clamp(-highAngularXLimit.limit, -180f, 180f), Math.Clamp(-lowAngularXLimit.limit, -180f, 180f));
+                limit = AngularLimit.FromDegree(Math.Clamp(lowAngularXLimit.limit, -180f, 180f), Math.Clamp(highAngularXLimit.limit, -180f, 180f));
             else if (!ly && angularYMotion == ConfigurableJointMotion.Limited)
                 limit = AngularLimit.FromDegree(-Math.Clamp(angularYLimit.limit, 0f, 180f), Math.Clamp(angularYLimit.limit, 0f, 180f));
             else if (!lz && angularZMotion == ConfigurableJointMotion.Limited)

@@ -30,7 +30,7 @@ public sealed class HingeJoint : Joint
     }
 
     /// <summary>Current angle in degrees (0 until the joint is in the world).</summary>
-    public float angle => hingeAngle != null && hingeAngle.IsValid ? -(float)hingeAngle.Angle * Mathf.Rad2Deg : 0f;
+    public float angle => hingeAngle != null && hingeAngle.IsValid ? (float)hingeAngle.Angle * Mathf.Rad2Deg : 0f;
 
     internal override void Build(World world, RigidBody body1, RigidBody body2, Vector3 worldAnchor, Vector3 worldAxis, Vector3 worldSecondary)
     {
@@ -43,8 +43,7 @@ public sealed class HingeJoint : Joint
     {
         if (!_useLimits) return AngularLimit.Full;
         float lo = MathF.Min(_limits.min, _limits.max), hi = MathF.Max(_limits.min, _limits.max);
-        // Jitter measures the angle the other way round (body 1 relative to body 2).
-        return AngularLimit.FromDegree(Math.Clamp(-hi, -180f, 180f), Math.Clamp(-lo, -180f, 180f));
+        return AngularLimit.FromDegree(Math.Clamp(lo, -180f, 180f), Math.Clamp(hi, -180f, 180f));
     }
 
     private void ApplyLimits()

@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 
 namespace Stuntline.Engine;
 
@@ -80,8 +81,17 @@ public static partial class PhysicsWorld
         long key = PairKey(a.id, b.id);
         bool changed = ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key);
         if (!changed) return;
-        a.jBody?.ClearContactCache();
-        b.jBody?.ClearContactCache();
+        ForgetContacts(a);
+        ForgetContacts(b);
+    }
+
+    /// <summary>Drops the collider's body's contacts and wakes it, so a resting body feels the change.</summary>
+    private static void ForgetContacts(Collider c)
+    {
+        RigidBody? b = c.jBody;
+        if (b == null || !b.IsValid) return;
+        b.ClearContactCache();
+        if (c.owner != null) Wake(c.owner);
     }
 
     internal static bool GetIgnorePair(Collider a, Collider b) =>
@@ -100,7 +110,7 @@ public static partial class PhysicsWorld
         {
             Collider c = colliders[i];
             int l = c.gameObject.layer & 31;
-            if ((l == a || l == b) && c.jBody != null && c.jBody.IsValid) c.jBody.ClearContactCache();
+            if (l == a || l == b) ForgetContacts(c);
         }
     }
 }

@@ -65,7 +65,11 @@ public static partial class PhysicsWorld
     internal static void Wake(Rigidbody rb)
     {
         RigidBody? b = rb.jBody;
-        if (b != null && b.MotionType == MotionType.Dynamic && !b.IsActive) b.SetActivationState(true);
+        if (b != null && b.MotionType == MotionType.Dynamic && !b.IsActive)
+        {
+            b.SetActivationState(true);
+            rb.wakeRequested = true;
+        }
         rb.sleepRequested = false;
     }
 
@@ -75,12 +79,14 @@ public static partial class PhysicsWorld
         if (b == null) return;
         b.SetActivationState(false);
         rb.sleepRequested = true;
+        rb.wakeRequested = false;
     }
 
     internal static bool IsSleeping(Rigidbody rb)
     {
         RigidBody? b = rb.jBody;
         if (b == null) return false;
-        return rb.sleepRequested || !b.IsActive;
+        if (rb.sleepRequested) return true;
+        return !b.IsActive && !rb.wakeRequested;
     }
 }

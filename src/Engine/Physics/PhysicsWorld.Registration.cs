@@ -44,8 +44,8 @@ public static partial class PhysicsWorld
         b.AllowedMotion = rb.allowedMotion;
         if (b.MotionType == MotionType.Dynamic)
         {
-            b.Velocity = rb.velocityBeforeWorld.ToJ();
-            b.AngularVelocity = rb.angularVelocityBeforeWorld.ToJ();
+            b.Velocity = rb.storedVelocity.ToJ();
+            b.AngularVelocity = rb.storedAngularVelocity.ToJ();
         }
         rb.seenVersion = t.changeVersion;
         bodies.Add(rb);
@@ -95,10 +95,12 @@ public static partial class PhysicsWorld
         rb.colliders.Clear();
         if (rb.jBody != null)
         {
-            rb.velocity = rb.jBody.Velocity.ToN();
-            rb.angularVelocity = rb.jBody.AngularVelocity.ToN();
+            Vector3 v = rb.velocity, w = rb.angularVelocity;
             RigidBody b = rb.jBody;
             rb.jBody = null;
+            rb.hasWakeVelocity = rb.hasWakeSpin = false;
+            rb.velocity = v;
+            rb.angularVelocity = w;
             _world.Remove(b);
         }
         rb.registered = false;

@@ -18,7 +18,6 @@ public static partial class PhysicsWorld
     private static bool _installed;
     private static World _world = NewWorld();
     private static Vector3 _gravity = new(0f, -9.81f, 0f);
-    private static float _substep = 0.005f;
 
     /// <summary>Number of physics steps run so far (for tests and benchmarks).</summary>
     public static long stepCount { get; private set; }
@@ -95,7 +94,7 @@ public static partial class PhysicsWorld
     public static void Step(float dt)
     {
         Sync();
-        _substep = dt / SubstepCount;
+        ApplyDrag(dt);
         _world.Step(dt, false);
         AfterStep(dt);
         FindTriggerOverlaps();
@@ -112,6 +111,8 @@ public static partial class PhysicsWorld
             RigidBody? b = rb.jBody;
             if (b == null || b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
             ref RigidBodyData d = ref b.Data;
+            if (rb.hasWakeVelocity) { d.Velocity = rb.storedVelocity.ToJ(); rb.hasWakeVelocity = false; }
+            if (rb.hasWakeSpin) { d.AngularVelocity = rb.storedAngularVelocity.ToJ(); rb.hasWakeSpin = false; }
             Vector3 a = rb.useGravity ? g : Vector3.Zero;
             if (rb.hasPendingAcceleration) a += rb.pendingLinearAcceleration;
             if (a != Vector3.Zero)
@@ -146,6 +147,20 @@ public static partial class PhysicsWorld
         }
     }
 
+    /// <summary>The usual engine drag, once per step before the solve, so the spin cap has the last word.</summary>
+    private static void ApplyDrag(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            RigidBody? b = rb.jBody;
+            if (b == null || b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+            ref RigidBodyData d = ref b.Data;
+            if (rb.drag > 0f) d.Velocity *= 1f / (1f + rb.drag * dt);
+            if (rb.angularDrag > 0f) d.AngularVelocity *= 1f / (1f + rb.angularDrag * dt);
+        }
+    }
+
     private static void AfterStep(float dt)
     {
         for (int i = 0; i < bodies.Count; i++)
@@ -154,13 +169,8 @@ public static partial class PhysicsWorld
             rb.pendingLinearAcceleration = Vector3.Zero;
             rb.pendingAngularAcceleration = Vector3.Zero;
             rb.hasPendingAcceleration = false;
-            RigidBody? b = rb.jBody;
-            if (b == null || b.MotionType == MotionType.Static || !b.IsActive) continue;
-            if (b.MotionType == MotionType.Dynamic)
-            {
-                if (rb.drag > 0f) b.Velocity *= 1f / (1f + rb.drag * dt);
-                if (rb.angularDrag > 0f) b.AngularVelocity *= 1f / (1f + rb.angularDrag * dt);
-            }
+            rb.wakeRequested = false;
+            rb.sleepRequested = false;
         }
         // Parents before children, so a body nested under another lands where its own body is.
         for (int i = 0; i < writeOrder.Count; i++)

@@ -19,6 +19,9 @@ public sealed class Rigidbody : Behaviour
     internal ulong seenVersion;
     internal int depth;
     internal bool sleepRequested;
+    internal bool wakeRequested;
+    internal bool hasWakeVelocity;
+    internal bool hasWakeSpin;
 
     /// <summary>Continuous forces and torques asked for before the coming step, as accelerations in world space.</summary>
     internal Vector3 pendingLinearAcceleration;
@@ -117,15 +120,17 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Linear velocity in world space, in metres per second.</summary>
     public Vector3 velocity
     {
-        get => jBody != null ? jBody.Velocity.ToN() : _velocity;
+        get => jBody == null || hasWakeVelocity ? _velocity : jBody.Velocity.ToN();
         set
         {
             Vector3 v = MaskLinear(value);
             _velocity = v;
             if (jBody != null && jBody.MotionType == MotionType.Dynamic)
             {
-                jBody.Velocity = v.ToJ();
                 PhysicsWorld.Wake(this);
+                // A sleeping body takes its new velocity when it wakes at the start of the next step.
+                if (jBody.IsActive) jBody.Velocity = v.ToJ();
+                else hasWakeVelocity = true;
             }
         }
     }
@@ -133,15 +138,16 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Spin in world space, in radians per second (right-handed about each axis).</summary>
     public Vector3 angularVelocity
     {
-        get => jBody != null ? jBody.AngularVelocity.ToN() : _angularVelocity;
+        get => jBody == null || hasWakeSpin ? _angularVelocity : jBody.AngularVelocity.ToN();
         set
         {
-            Vector3 w = ClampSpin(MaskAngular(value));
+            Vector3 w = MaskAngular(value);
             _angularVelocity = w;
             if (jBody != null && jBody.MotionType == MotionType.Dynamic)
             {
-                jBody.AngularVelocity = w.ToJ();
                 PhysicsWorld.Wake(this);
+                if (jBody.IsActive) jBody.AngularVelocity = w.ToJ();
+                else hasWakeSpin = true;
             }
         }
     }
@@ -214,8 +220,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 centerOfMassValue => _centerOfMass;
     internal bool inertiaTensorSet => _inertiaTensorSet;
     internal Vector3 inertiaTensorValue => _inertiaTensor;
-    internal Vector3 velocityBeforeWorld => _velocity;
-    internal Vector3 angularVelocityBeforeWorld => _angularVelocity;
+    internal Vector3 storedVelocity => _velocity;
+    internal Vector3 storedAngularVelocity => _angularVelocity;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -331,14 +337,6 @@ public sealed class Rigidbody : Behaviour
         if ((_constraints & RigidbodyConstraints.FreezeRotationX) != 0) w.X = 0;
         if ((_constraints & RigidbodyConstraints.FreezeRotationY) != 0) w.Y = 0;
         if ((_constraints & RigidbodyConstraints.FreezeRotationZ) != 0) w.Z = 0;
-        return w;
-    }
-
-    internal Vector3 ClampSpin(Vector3 w)
-    {
-        float l2 = w.LengthSquared();
-        float max = _maxAngularVelocity;
-        if (l2 > max * max) w *= max / MathF.Sqrt(l2);
         return w;
     }
 

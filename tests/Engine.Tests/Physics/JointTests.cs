@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Stuntline.Engine.Tests.Physics;
+
+public sealed class JointTests : PhysicsScene
+{
+    private sealed class Push : Behaviour
+    {
+        public Rigidbody? body;
+        public Vector3 torque;
+        protected override void FixedUpdate() => body?.AddTorque(torque);
+    }
+
+    private static Rigidbody Frame(Vector3 at)
+    {
+        Rigidbody frame = Box("frame", at, new Vector3(0.2f, 0.2f, 0.2f), mass: 5f);
+        frame.isKinematic = true;
+        return frame;
+    }
+
+    [Fact]
+    public void A_hinge_holds_a_wheel_that_spins_about_its_axle_and_lets_go_once_removed()
+    {
+        Rigidbody frame = Frame(new Vector3(0, 3, 0));
+        Rigidbody wheel = Ball("wheel", new Vector3(0, 3, 0), 0.35f, 0.5f);
+        wheel.maxAngularVelocity = 50f;
+        var hinge = wheel.gameObject.AddComponent<HingeJoint>();
+        hinge.connectedBody = frame;
+        hinge.axis = Vector3.UnitZ;
+
+        Steps(50);
+        Assert.InRange(Vector3.Distance(wheel.transform.position, new Vector3(0, 3, 0)), 0f, 0.01f);
+        wheel.AddTorque(new Vector3(0.5f, 0, -1f), ForceMode.VelocityChange);
+        Steps(10);
+        Assert.True(wheel.angularVelocity.Z < -0.9f, $"spin about the axle: {wheel.angularVelocity}");
+        Assert.InRange(MathF.Abs(wheel.angularVelocity.X), 0f, 0.01f);
+
+        GameObject.Destroy(hinge);
+        Steps(50);
+        Assert.True(wheel.transform.position.Y < 0f, $"the wheel fell: {wheel.transform.position}");
+        Assert.True(hinge.isDestroyed);
+    }
+
+    [Fact]
+    public void A_limited_hinge_stops_at_its_limits()
+    {
+        Engine.Physics.gravity = Vector3.Zero;
+        Rigidbody frame = Frame(Vector3.Zero);
+        Rigidbody arm = Box("arm", new Vector3(0.5f, 0, 0), new Vector3(1f, 0.1f, 0.1f));
+        var hinge = arm.gameObject.AddComponent<HingeJoint>();
+        hinge.connectedBody = frame;
+        hinge.anchor = new Vector3(-0.5f, 0, 0);
+        hinge.axis = Vector3.UnitZ;
+        hinge.useLimits = true;
+        hinge.limits = new JointLimits(-10f, 30f);
+
+        var push = new GameObject("push").AddComponent<Push>();
+        push.body = arm;
+        push.torque = new Vector3(0, 0, 2f);
+        Steps(60);
+        Assert.InRange(hinge.angle, 28f, 32f);
+        Assert.InRange(arm.transform.eulerAngles.Z, 28f, 32f);
+        push.torque = new Vector3(0, 0, -2f);
+        Steps(60);
+        Assert.InRange(hinge.angle, -12f, -8f);
+    }
+
+    [Fact]
+    public void The_drive_of_a_six_way_joint_pulls_its_body_to_the_target_position()
+    {
+        Rigidbody bike = Frame(new Vector3(0, 2, 0));
+        Rigidbody hips = Box("hips", new Vector3(0, 2.5f, 0), new Vector3(0.3f, 0.3f, 0.3f), mass: 0.4f);
+        var j = hips.gameObject.AddComponent<ConfigurableJoint>();
+        j.connectedBody = bike;
+        j.zMotion = ConfigurableJointMotion.Locked;
+        j.angularXMotion = j.angularYMotion = j.angularZMotion = ConfigurableJointMotion.Locked;
+        var drive = new JointDrive(400f, 20f, 1000f);
+        j.xDrive = drive;
+        j.yDrive = drive;
+        j.targetPosition = new Vector3(-0.3f, 0.1f, 0);
+
+        Steps(100);
+        Vector3 expected = new(-0.3f, 2.5f + 0.1f, 0);
+        // A spring under gravity sags by m g / k = 0.4 × 9.81 / 400 m.
+        expected.Y -= 0.4f * 9.81f / 400f;
+        Assert.InRange(Vector3.Distance(hips.transform.position, expected), 0f, 0.005f);
+
+        j.targetPosition = new Vector3(0.25f, 0, 0);
+        Steps(100);
+        Assert.InRange(hips.transform.position.X, 0.245f, 0.255f);
+        Assert.InRange(hips.transform.position.Z, -0.001f, 0.001f);
+    }
+
+    [Fact]
+    public void Jointed_bodies_do_not_collide_with_each_other()
+    {
+        Engine.Physics.gravity = Vector3.Zero;
+        Rigidbody a = Box("a", Vector3.Zero, Vector3.One);
+        Rigidbody b = Box("b", new Vector3(0.5f, 0, 0), Vector3.One);
+        var j = b.gameObject.AddComponent<ConfigurableJoint>();
+        j.connectedBody = a;
+        j.xMotion = ConfigurableJointMotion.Free;
+        j.yMotion = j.zMotion = ConfigurableJointMotion.Locked;
+        j.angularXMotion = j.angularYMotion = j.angularZMotion = ConfigurableJointMotion.Locked;
+        Steps(30);
+        // Overlapping by half a metre, they would be pushed apart if they collided.
+        Assert.InRange(b.transform.position.X - a.transform.position.X, 0.49f, 0.51f);
+
+        GameObject.Destroy(j);
+        Steps(30);
+        Assert.True(b.transform.position.X - a.transform.position.X > 0.9f, "apart once the joint is gone");
+    }
+}

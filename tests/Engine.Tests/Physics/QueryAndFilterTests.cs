@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Stuntline.Engine.Tests.Physics;
+
+public sealed class QueryAndFilterTests : PhysicsScene
+{
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Ignored_layers_and_pairs_pass_through_also_when_set_while_touching(bool byLayer, bool whileTouching)
+    {
+        GameObject ground = Ground(layer: 11);
+        Rigidbody ball = Ball("ball", new Vector3(0, whileTouching ? 0.25f : 2f, 0), 0.25f, layer: 8);
+        if (whileTouching)
+        {
+            Steps(60);
+            Assert.InRange(ball.transform.position.Y, 0.2f, 0.3f);
+        }
+        if (byLayer) Engine.Physics.IgnoreLayerCollision(8, 11);
+        else Engine.Physics.IgnoreCollision(ball.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
+        Assert.True(byLayer ? Engine.Physics.GetIgnoreLayerCollision(11, 8) : Engine.Physics.GetIgnoreCollision(ground.GetComponent<Collider>()!, ball.GetComponent<Collider>()!));
+        Steps(40);
+        Assert.True(ball.transform.position.Y < -1f, $"fell through: {ball.transform.position}");
+
+        // Restored, a fresh ball lands again.
+        if (byLayer) Engine.Physics.IgnoreLayerCollision(8, 11, false);
+        Rigidbody second = Ball("second", new Vector3(3, 1f, 0), 0.25f, layer: 8);
+        Steps(60);
+        Assert.InRange(second.transform.position.Y, 0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void A_ray_finds_the_first_collider_within_its_length()
+    {
+        Rigidbody box = Box("box", new Vector3(5, 0, 0), Vector3.One);
+        box.useGravity = false;
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 4f));
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, new Vector3(2, 0, 0), out RaycastHit hit, 6f));
+        Assert.Equal(4.5f, hit.distance, 3);
+        Assert.Equal(new Vector3(4.5f, 0, 0), hit.point);
+        Assert.Equal(-Vector3.UnitX, hit.normal);
+        Assert.Same(box.GetComponent<BoxCollider>(), hit.collider);
+        Assert.Same(box, hit.rigidbody);
+        Assert.Same(box.transform, hit.transform);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 4.5f), "a hit exactly at the length counts");
+    }
+
+    [Fact]
+    public void A_ray_sees_only_the_layers_of_its_mask_and_not_the_volume_it_starts_in()
+    {
+        Ground();
+        GameObject near = new("near") { layer = 8 };
+        near.transform.position = new Vector3(0, 1, 0);
+        near.AddComponent<BoxCollider>().size = new Vector3(1, 1, 1);
+        GameObject hidden = new("hidden") { layer = 2 };
+        hidden.transform.position = new Vector3(0, 3, 0);
+        hidden.AddComponent<BoxCollider>();
+
+        // From inside "near" (masked out): the ground below.
+        int notMotorcycle = Engine.Physics.DefaultRaycastLayers & ~(1 << 8);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out RaycastHit hit, 2f, notMotorcycle));
+        Assert.Equal("ground", hit.collider.gameObject.name);
+        Assert.Equal(1f, hit.distance, 3);
+        // From inside "near" with its layer in the mask: it still does not see the volume it starts in.
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out hit, 2f));
+        Assert.Equal("ground", hit.collider.gameObject.name);
+        // From above: "near" is first; "Ignore Raycast" is skipped by the default mask.
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.Equal("near", hit.collider.gameObject.name);
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f, Engine.Physics.AllLayers));
+        Assert.Equal("hidden", hit.collider.gameObject.name);
+        Assert.False(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f, 1 << 4));
+    }
+
+    [Fact]
+    public void A_gravity_change_persists_across_scene_loads_and_new_bodies()
+    {
+        SceneManager.Register(0, "a", () => Ground());
+        SceneManager.Register(1, "b", () => { });
+        host.LoadScene(0);
+        Engine.Physics.gravity = new Vector3(0, -13f, 0);
+        host.LoadScene(1);
+        Assert.Equal(new Vector3(0, -13f, 0), Engine.Physics.gravity);
+        Rigidbody rb = Box("falling", new Vector3(0, 100, 0), Vector3.One);
+        rb.angularDrag = 0f;
+        Steps(50);
+        Assert.Equal(-13f, rb.velocity.Y, 3);
+        host.LoadScene(0);
+        Assert.Equal(new Vector3(0, -13f, 0), Engine.Physics.gravity);
+    }
+
+    [Fact]
+    public void A_static_triangle_mesh_carries_a_rolling_ball()
+    {
+        var track = new GameObject("track");
+        var mesh = track.AddComponent<MeshCollider>();
+        // A 20 m strip in x at y = 0, faces up (counter-clockwise seen from above).
+        var v = new List<Vector3>();
+        var t = new List<int>();
+        for (int i = 0; i <= 20; i++) { v.Add(new Vector3(i - 10, 0, -2)); v.Add(new Vector3(i - 10, 0, 2)); }
+        for (int i = 0; i < 20; i++)
+        {
+            int a = 2 * i;
+            t.AddRange(new[] { a, a + 1, a + 2, a + 2, a + 1, a + 3 });
+        }
+        mesh.SetMesh(v.ToArray(), t.ToArray());
+        Rigidbody ball = Ball("ball", new Vector3(-8, 1, 0), 0.35f);
+        ball.maxAngularVelocity = 50f;
+        ball.velocity = new Vector3(6f, 0, 0);
+        Steps(150);
+        Assert.InRange(ball.transform.position.Y, 0.3f, 0.4f);
+        Assert.True(ball.transform.position.X > 0f);
+        Assert.True(Engine.Physics.Raycast(new Vector3(-5.3f, 3, 0.4f), -Vector3.UnitY, out RaycastHit hit, 5f));
+        Assert.Same(mesh, hit.collider);
+        Assert.Equal(Vector3.UnitY, hit.normal);
+    }
+}
