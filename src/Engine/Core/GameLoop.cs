@@ -68,10 +68,14 @@ public static class GameLoop
         Render?.Invoke();
     }
 
+    /// <summary>Raised by <see cref="ResetForTests"/> so each subsystem can return to its start-up state.</summary>
+    public static event Action? resetForTests;
+
     /// <summary>Forgets every object, timer and scene: a clean engine for the next test or run.</summary>
     public static void ResetForTests()
     {
         SceneManager.ResetAll();
+        resetForTests?.Invoke();
         Lifecycle.Reset();
         Scheduler.Reset();
         Time.Reset();

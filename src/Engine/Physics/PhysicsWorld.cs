@@ -32,6 +32,8 @@ public static partial class PhysicsWorld
         GameLoop.PhysicsStep = Step;
         GameLoop.AfterPhysicsStep = DispatchTriggers;
         SceneManager.sceneUnloaded += OnSceneUnloaded;
+        // A fresh host is a fresh process as far as the world is concerned: default gravity, full layer matrix.
+        GameLoop.resetForTests += ResetForTests;
     }
 
     internal static Vector3 gravity
