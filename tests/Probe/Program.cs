@@ -35,8 +35,15 @@ public static class Program
                 store.Dispose();
                 return 0;
             }
+            case "physics-hash":
+            {
+                // The recorded five-body ride of the determinism test, hashed in a fresh process.
+                int steps = args.Length > 1 ? int.Parse(args[1]) : 3000;
+                Console.WriteLine(Stuntline.Engine.Tests.Physics.DeterminismRig.Run(steps).ToString("x16"));
+                return 0;
+            }
             default:
-                Console.Error.WriteLine("usage: Stuntline.Probe store-write-and-hang DIR KEY VALUE | store-hold DIR");
+                Console.Error.WriteLine("usage: Stuntline.Probe store-write-and-hang DIR KEY VALUE | store-hold DIR | physics-hash [STEPS]");
                 return 2;
         }
     }

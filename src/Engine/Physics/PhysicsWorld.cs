@@ -82,8 +82,8 @@ public static partial class PhysicsWorld
         _world = NewWorld();
     }
 
-    /// <summary>A clean world with the default gravity and an all-colliding layer matrix (tests).</summary>
-    internal static void ResetForTests()
+    /// <summary>A clean world with the default gravity and an all-colliding layer matrix (tests and tools).</summary>
+    public static void ResetForTests()
     {
         ResetWorld();
         _gravity = new Vector3(0f, -9.81f, 0f);
