@@ -14,6 +14,7 @@ public static class EngineModules
     public static void Install(bool window)
     {
         windowed = window;
+        foreach (Action reset in resetters) reset();
         if (_installed) return;
         _installed = true;
         foreach (Action install in installers) install();
@@ -23,5 +24,12 @@ public static class EngineModules
     private static readonly List<Action> installers = new()
     {
         PhysicsWorld.Install,
+        InputSystem.Install,
+    };
+
+    /// <summary>Subsystem resets, run on every install call so each new host starts clean.</summary>
+    private static readonly List<Action> resetters = new()
+    {
+        InputSystem.Reset,
     };
 }

@@ -18,7 +18,7 @@ public sealed class WindowHost
     /// <summary>Saves the frame being shown to a PNG file (the renderer may replace this).</summary>
     public static Action<string> screenshotWriter = path =>
     {
-        Image img = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image img = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
     };

@@ -1,0 +1,169 @@
+using System.Numerics;
+
+namespace Stuntline.Engine;
+
+/// <summary>
+/// The touch-controls facade: virtual axes "Horizontal", "Vertical", "Mouse X", "Mouse Y" and
+/// "Mouse ScrollWheel", keys and a touch list, fed by the keyboard (arrows and WASD), the first game pad
+/// (left stick and d-pad) and the on-screen buttons (<see cref="OnScreenButton"/>) held with the mouse
+/// or a finger. Digital sources ease in and out like a keyboard axis (<see cref="sensitivity"/>,
+/// <see cref="gravity"/>, snapping through zero on a reversal); analogue sticks are passed through.
+/// </summary>
+public static class TouchControls
+{
+    /// <summary>Units per second a digital axis moves toward its target.</summary>
+    public static float sensitivity = 3f;
+
+    /// <summary>Units per second a released digital axis falls back to zero.</summary>
+    public static float gravity = 3f;
+
+    /// <summary>Stick values below this are read as zero.</summary>
+    public static float deadZone = 0.19f;
+
+    /// <summary>"Mouse X"/"Mouse Y" per pixel of pointer movement.</summary>
+    public static float pointerSensitivity = 0.1f;
+
+    /// <summary>With no real touch, a held primary mouse button is reported as finger 0.</summary>
+    public static bool emulateTouchWithMouse = true;
+
+    private static float horizontal, vertical;
+    private static Touch emulated;
+    private static bool hasEmulated;
+
+    private enum Axis { Horizontal, Vertical, MouseX, MouseY, Wheel }
+
+    private static Axis Resolve(string name) => name switch
+    {
+        "Horizontal" => Axis.Horizontal,
+        "Vertical" => Axis.Vertical,
+        "Mouse X" => Axis.MouseX,
+        "Mouse Y" => Axis.MouseY,
+        "Mouse ScrollWheel" => Axis.Wheel,
+        _ => throw new ArgumentException($"there is no input axis named \"{name}\""),
+    };
+
+    /// <summary>The eased value of a virtual axis, -1..1 (pointer axes are unbounded).</summary>
+    public static float GetAxis(string axisName)
+    {
+        switch (Resolve(axisName))
+        {
+            case Axis.Horizontal: return Combine(horizontal, Analog(GamepadAxis.LeftStickX, GamepadAxis.DpadX));
+            case Axis.Vertical: return Combine(vertical, Analog(GamepadAxis.LeftStickY, GamepadAxis.DpadY));
+            default: return Pointer(Resolve(axisName));
+        }
+    }
+
+    /// <summary>The value of a virtual axis with no easing: -1, 0 or 1 for keys and buttons, the stick as it is.</summary>
+    public static float GetAxisRaw(string axisName)
+    {
+        switch (Resolve(axisName))
+        {
+            case Axis.Horizontal: return Combine(DigitalHorizontal(), Analog(GamepadAxis.LeftStickX, GamepadAxis.DpadX));
+            case Axis.Vertical: return Combine(DigitalVertical(), Analog(GamepadAxis.LeftStickY, GamepadAxis.DpadY));
+            default: return Pointer(Resolve(axisName));
+        }
+    }
+
+    /// <summary>A key held this frame, on the keyboard or through an on-screen button bound to it.</summary>
+    public static bool GetKey(KeyCode key) => Input.GetKey(key) || OnScreenButton.AnyHeld(key);
+
+    public static bool GetKeyDown(KeyCode key) => Input.GetKeyDown(key) || OnScreenButton.AnyPressedThisFrame(key);
+
+    public static bool GetKeyUp(KeyCode key) => Input.GetKeyUp(key) || OnScreenButton.AnyReleasedThisFrame(key);
+
+    /// <summary>An on-screen button with this name is held.</summary>
+    public static bool GetButton(string buttonName) => OnScreenButton.AnyHeld(buttonName);
+
+    public static bool GetButtonDown(string buttonName) => OnScreenButton.AnyPressedThisFrame(buttonName);
+
+    /// <summary>Fingers this frame; with none, the held primary mouse button counts as one.</summary>
+    public static int touchCount => Input.touchCount > 0 ? Input.touchCount : hasEmulated ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (Input.touchCount > 0) return Input.GetTouch(index);
+        if (hasEmulated && index == 0) return emulated;
+        throw new ArgumentOutOfRangeException(nameof(index), "there is no touch with that index this frame");
+    }
+
+    private static float Combine(float digital, float analog) => MathF.Abs(analog) > MathF.Abs(digital) ? analog : digital;
+
+    private static float Analog(GamepadAxis stick, GamepadAxis dpad)
+    {
+        float s = Input.GetGamepadAxis(stick);
+        if (MathF.Abs(s) < deadZone) s = 0f;
+        float d = Input.GetGamepadAxis(dpad);
+        return MathF.Abs(d) > MathF.Abs(s) ? d : s;
+    }
+
+    private static float DigitalHorizontal()
+    {
+        float keys = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1f : 0f)
+                   - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1f : 0f);
+        return keys != 0f ? keys : Math.Clamp(OnScreenButton.AxisSum("Horizontal"), -1f, 1f);
+    }
+
+    private static float DigitalVertical()
+    {
+        float keys = (Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W) ? 1f : 0f)
+                   - (Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.S) ? 1f : 0f);
+        return keys != 0f ? keys : Math.Clamp(OnScreenButton.AxisSum("Vertical"), -1f, 1f);
+    }
+
+    private static float Pointer(Axis axis)
+    {
+        switch (axis)
+        {
+            case Axis.MouseX:
+                return (touchCount > 0 ? GetTouch(0).deltaPosition.X : Input.mousePositionDelta.X) * pointerSensitivity;
+            case Axis.MouseY:
+                return (touchCount > 0 ? GetTouch(0).deltaPosition.Y : Input.mousePositionDelta.Y) * pointerSensitivity;
+            default:
+                return Input.mouseScrollDelta.Y * pointerSensitivity;
+        }
+    }
+
+    /// <summary>Eases the digital axes and builds the mouse's stand-in touch. Runs once per frame after the snapshot.</summary>
+    internal static void Update(float seconds)
+    {
+        horizontal = Ease(horizontal, DigitalHorizontal(), seconds);
+        vertical = Ease(vertical, DigitalVertical(), seconds);
+
+        hasEmulated = false;
+        if (!emulateTouchWithMouse || Input.touchCount > 0) return;
+        bool held = Input.GetMouseButton(0), pressed = Input.GetMouseButtonDown(0), released = Input.GetMouseButtonUp(0);
+        if (!held && !released) return;
+        Vector3 p = Input.mousePosition, d = Input.mousePositionDelta;
+        TouchPhase phase = pressed ? TouchPhase.Began
+            : !held ? TouchPhase.Ended
+            : d.X != 0f || d.Y != 0f ? TouchPhase.Moved : TouchPhase.Stationary;
+        emulated = new Touch
+        {
+            fingerId = 0,
+            position = new Vector2(p.X, p.Y),
+            deltaPosition = pressed ? Vector2.Zero : new Vector2(d.X, d.Y),
+            deltaTime = seconds,
+            tapCount = 1,
+            phase = phase,
+        };
+        hasEmulated = true;
+    }
+
+    private static float Ease(float value, float target, float seconds)
+    {
+        if (target == 0f) return Mathf.MoveTowards(value, 0f, gravity * seconds);
+        if (value != 0f && MathF.Sign(value) != MathF.Sign(target)) value = 0f;
+        return Mathf.MoveTowards(value, target, sensitivity * seconds);
+    }
+
+    internal static void Reset()
+    {
+        horizontal = vertical = 0f;
+        hasEmulated = false;
+        sensitivity = 3f;
+        gravity = 3f;
+        deadZone = 0.19f;
+        pointerSensitivity = 0.1f;
+        emulateTouchWithMouse = true;
+    }
+}

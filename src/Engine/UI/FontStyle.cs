@@ -1,0 +1,9 @@
+namespace Stuntline.Engine;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}
