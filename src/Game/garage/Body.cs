@@ -7,6 +7,7 @@ public sealed class Body
 {
     public string bodyName = "";
     public GameObject? bodyModel;
+    public Sprite? bodyImg;
     public int bodyPrice;
     public float bodyBalance;
     public float bodyAccelration;

@@ -7,6 +7,7 @@ public sealed class Engine
 {
     public string engineName = "";
     public GameObject? engineModel;
+    public Sprite? engineImg;
     public int enginePrice;
     public float engineBalance;
     public float engineAccelration;

@@ -7,6 +7,7 @@ public sealed class FrontFork
 {
     public string fForkname = "";
     public GameObject? fForkModel;
+    public Sprite? fForkImg;
     public int fForkPrice;
     public float fForkBalance;
     public float fForkAccelration;

@@ -7,6 +7,7 @@ public sealed class RareFork
 {
     public string rForkname = "";
     public GameObject? rForkModel;
+    public Sprite? rForkImg;
     public int rForkprice;
     public float rForkBalance;
     public float rAccelration;
