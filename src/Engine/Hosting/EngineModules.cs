@@ -25,11 +25,13 @@ public static class EngineModules
     {
         PhysicsWorld.Install,
         InputSystem.Install,
+        ServicesModule.Install,
     };
 
     /// <summary>Subsystem resets, run on every install call so each new host starts clean.</summary>
     private static readonly List<Action> resetters = new()
     {
         InputSystem.Reset,
+        ServicesModule.ResetForEngine,
     };
 }

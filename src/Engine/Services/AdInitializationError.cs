@@ -1,0 +1,10 @@
+namespace Stuntline.Engine;
+
+/// <summary>Why the second ad service could not initialise.</summary>
+public enum AdInitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+    AdBlockerDetected,
+}

@@ -1,0 +1,8 @@
+namespace Stuntline.Engine;
+
+/// <summary>The screen orientation an app-open ad is requested for.</summary>
+public enum AdOrientation
+{
+    Portrait,
+    Landscape,
+}
