@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Stuntline.Engine;
 
@@ -36,7 +37,8 @@ public sealed class ServicesSettings
     public readonly List<Prize> timedPrizes = new();
     public readonly List<Prize> dailyPrizes = new();
 
-    /// <summary>The settings of the shipped file, read once.</summary>
+    /// <summary>The settings of the shipped file, read once; set null to read the file again.</summary>
+    [AllowNull]
     public static ServicesSettings Current
     {
         get => _current ??= Load(DefaultPath());

@@ -1,0 +1,91 @@
+namespace Stuntline.Engine.Tests.Services;
+
+public sealed class RewardedVideoOverlayTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Record
+    {
+        public readonly List<string> calls = new();
+
+        public FullScreenAd Ad(float seconds) => new()
+        {
+            title = "Rewarded video",
+            seconds = seconds,
+            opened = () => calls.Add("opened"),
+            clicked = () => calls.Add("clicked"),
+            countdownEnded = () => calls.Add("earned"),
+            closed = r => calls.Add("closed " + r),
+        };
+    }
+
+    [Fact]
+    public void The_countdown_runs_on_unscaled_time_shows_whole_seconds_and_ends_the_video_by_itself()
+    {
+        var r = new Record();
+        Assert.True(RewardedVideoOverlay.TryShow(r.Ad(5f)));
+        RewardedVideoOverlay overlay = RewardedVideoOverlay.current!;
+        Assert.Equal("Reward in 5 s", overlay.countdownText);
+        Assert.Equal("Close (no reward)", overlay.closeText);
+        // A paused game still plays its video.
+        Time.timeScale = 0f;
+        _host.RunSeconds(1.01f);
+        Assert.Equal("Reward in 4 s", overlay.countdownText);
+        RewardedVideoOverlay.Click();
+        _host.RunSeconds(3.95f);
+        Assert.Equal("Reward in 1 s", overlay.countdownText);
+        Assert.True(RewardedVideoOverlay.isShowing);
+        _host.RunSeconds(0.1f);
+        Assert.False(RewardedVideoOverlay.isShowing);
+        Assert.Equal(new[] { "opened", "clicked", "earned", "closed Completed" }, r.calls);
+    }
+
+    [Fact]
+    public void Closing_before_the_end_forfeits_the_reward_and_a_second_ad_waits_its_turn()
+    {
+        var r = new Record();
+        var other = new Record();
+        RewardedVideoOverlay.TryShow(r.Ad(5f));
+        Assert.False(RewardedVideoOverlay.TryShow(other.Ad(5f)));
+        _host.RunSeconds(4.5f);
+        Assert.True(RewardedVideoOverlay.Close());
+        Assert.Equal(new[] { "opened", "closed Skipped" }, r.calls);
+        Assert.Empty(other.calls);
+        Assert.False(RewardedVideoOverlay.Close());
+
+        RewardedVideoOverlay.failNextShow = true;
+        Assert.False(RewardedVideoOverlay.TryShow(other.Ad(5f)));
+        Assert.True(RewardedVideoOverlay.TryShow(other.Ad(5f)));
+    }
+
+    [Fact]
+    public void The_overlay_survives_scene_loads_and_a_video_plays_on_through_them()
+    {
+        SceneManager.ClearRegistry();
+        SceneManager.Register(0, "A", static () => _ = new GameObject("a"));
+        SceneManager.Register(1, "B", static () => _ = new GameObject("b"));
+        _host.LoadScene(0);
+        var r = new Record();
+        RewardedVideoOverlay.TryShow(r.Ad(2f));
+        RewardedVideoOverlay overlay = RewardedVideoOverlay.current!;
+        SceneManager.LoadScene(1);
+        _host.Step();
+        Assert.Equal("B", SceneManager.GetActiveScene().name);
+        Assert.Same(overlay, RewardedVideoOverlay.current);
+        Assert.Same(SceneManager.persistentScene, overlay.gameObject.scene);
+        _host.RunSeconds(2f);
+        Assert.Equal(new[] { "opened", "earned", "closed Completed" }, r.calls);
+    }
+
+    [Fact]
+    public void An_ad_torn_down_by_an_engine_reset_ends_interrupted()
+    {
+        var r = new Record();
+        RewardedVideoOverlay.TryShow(r.Ad(5f));
+        _host.Dispose();
+        Assert.Equal(new[] { "opened", "closed Interrupted" }, r.calls);
+        Assert.Null(RewardedVideoOverlay.current);
+    }
+}
