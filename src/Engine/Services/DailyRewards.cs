@@ -40,6 +40,9 @@ public sealed class DailyRewards
 
     public bool canClaim => availableReward > 0;
 
+    /// <summary>The day (from 1) of the last claim, 0 before the first.</summary>
+    public int lastClaimedDay => PlayerPrefs.GetInt(lastDayKey);
+
     /// <summary>Time until the next calendar day begins, when the next prize opens.</summary>
     public TimeSpan timeUntilNextDay
     {

@@ -20,6 +20,7 @@ public sealed class RewardedVideoOverlay : Behaviour
     private FullScreenAd? _ad;
     private double _endsAt;
     private int _shownSecond = -1;
+    private RewardedVideoCard? _card;
 
     /// <summary>Makes the next show fail as if the video player could not start (one show only).</summary>
     public static bool failNextShow;
@@ -40,6 +41,18 @@ public sealed class RewardedVideoOverlay : Behaviour
 
     /// <summary>Label of the close control: it warns while closing would forfeit the reward.</summary>
     public string closeText => _ad != null && _ad.seconds > 0f ? "Close (no reward)" : "Close";
+
+    /// <summary>The card's close button (tests click it like a player).</summary>
+    public Button closeButton => Card().close;
+
+    /// <summary>The card's video area; clicking it is a click on the ad.</summary>
+    public Button videoButton => Card().video;
+
+    /// <summary>The canvas object the card is drawn on (active while an ad shows).</summary>
+    public GameObject cardObject => Card().canvasObject;
+
+    /// <summary>The countdown line as the card shows it.</summary>
+    public Text countdownLabel => Card().countdown;
 
     /// <summary>Puts an ad on screen. False when another ad is showing or the show was made to fail. Main thread only.</summary>
     public static bool TryShow(FullScreenAd ad)
@@ -108,11 +121,15 @@ public sealed class RewardedVideoOverlay : Behaviour
         failNextShow = false;
     }
 
+    private RewardedVideoCard Card() =>
+        _card ??= new RewardedVideoCard(transform, sortingOrder, static () => Close(), static () => Click());
+
     private void Begin(FullScreenAd ad)
     {
         _ad = ad;
         _endsAt = Time.unscaledTimeExact + Math.Max(0f, ad.seconds);
         _shownSecond = -1;
+        Card().Show(ad, closeText);
         RefreshCountdown();
         ad.opened?.Invoke();
     }
@@ -120,12 +137,18 @@ public sealed class RewardedVideoOverlay : Behaviour
     protected override void Update()
     {
         if (_ad == null) return;
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Close();
+            return;
+        }
         if (_ad.seconds > 0f && Time.unscaledTimeExact + 1e-9 >= _endsAt)
         {
             Finish(FullScreenAdResult.Completed);
             return;
         }
         RefreshCountdown();
+        if (_card != null && _ad.seconds > 0f) _card.progress.fillAmount = 1f - remainingSeconds / _ad.seconds;
     }
 
     private void RefreshCountdown()
@@ -133,12 +156,14 @@ public sealed class RewardedVideoOverlay : Behaviour
         if (_ad == null || _ad.seconds <= 0f)
         {
             countdownText = "";
+            if (_card != null) _card.countdown.text = "";
             return;
         }
         int second = (int)Math.Ceiling(remainingSeconds - 1e-6);
         if (second == _shownSecond) return;
         _shownSecond = second;
         countdownText = CountdownText(second);
+        if (_card != null) _card.countdown.text = countdownText;
     }
 
     private static string CountdownText(int second)
@@ -153,6 +178,7 @@ public sealed class RewardedVideoOverlay : Behaviour
         if (ad == null) return;
         _ad = null;
         countdownText = "";
+        _card?.Hide();
         if (result == FullScreenAdResult.Completed && ad.seconds > 0f) ad.countdownEnded?.Invoke();
         ad.closed?.Invoke(result);
     }

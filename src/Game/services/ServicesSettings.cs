@@ -109,12 +109,22 @@ public sealed class ServicesSettings
     /// <summary>Gives the ad network stand-ins their timings and the timed-rewards package its prize tables.</summary>
     public void ApplyToServices()
     {
+        ApplyToNetworks();
+        ApplyPrizeTables();
+    }
+
+    public void ApplyToNetworks()
+    {
         PrimaryAdSdk.settings.loadSeconds = primaryLoadSeconds;
         PrimaryAdSdk.settings.fillRate = primaryFillRate;
         PrimaryAdSdk.settings.videoSeconds = primaryVideoSeconds;
         SecondaryAdService.settings.loadSeconds = secondLoadSeconds;
         SecondaryAdService.settings.fillRate = secondFillRate;
         SecondaryAdService.settings.videoSeconds = secondVideoSeconds;
+    }
+
+    public void ApplyPrizeTables()
+    {
 
         TimedRewards timed = TimedRewardsPackage.timed;
         timed.waitSeconds = timedWaitMinutes * 60.0;

@@ -88,4 +88,51 @@ public sealed class RewardedVideoOverlayTests : IDisposable
         Assert.Equal(new[] { "opened", "closed Interrupted" }, r.calls);
         Assert.Null(RewardedVideoOverlay.current);
     }
+
+    [Fact]
+    public void The_player_closes_with_the_close_button_or_Escape_and_clicks_the_video_with_the_mouse()
+    {
+        var r = new Record();
+        RewardedVideoOverlay.TryShow(r.Ad(5f));
+        RewardedVideoOverlay overlay = RewardedVideoOverlay.current!;
+        _host.Step();
+        Assert.True(overlay.cardObject.activeSelf);
+        Assert.Equal("Reward in 5 s", overlay.countdownLabel.text);
+        InputState.Click(overlay.videoButton.GetComponent<RectTransform>()!);
+        _host.Step(2);
+        InputState.Click(overlay.closeButton.GetComponent<RectTransform>()!);
+        _host.Step(2);
+        Assert.Equal(new[] { "opened", "clicked", "closed Skipped" }, r.calls);
+        Assert.False(overlay.cardObject.activeSelf);
+
+        var again = new Record();
+        RewardedVideoOverlay.TryShow(again.Ad(5f));
+        _host.Step();
+        InputState.TapKey(KeyCode.Escape);
+        _host.Step(2);
+        Assert.Equal(new[] { "opened", "closed Skipped" }, again.calls);
+    }
+
+    [Fact]
+    public void The_card_takes_every_pointer_hit_above_a_game_canvas()
+    {
+        var game = new GameObject("game canvas").AddComponent<Canvas>();
+        game.sortingOrder = 100;
+        var buttonObject = new GameObject("game button");
+        buttonObject.transform.SetParent(game.transform, false);
+        buttonObject.AddComponent<RectTransform>().Stretch();
+        buttonObject.AddComponent<Image>();
+        int gameClicks = 0;
+        buttonObject.AddComponent<Button>().onClick.AddListener(() => gameClicks++);
+
+        RewardedVideoOverlay.TryShow(new Record().Ad(5f));
+        _host.Step();
+        InputState.Click(new System.Numerics.Vector2(40, 40));
+        _host.Step(2);
+        Assert.Equal(0, gameClicks);
+        RewardedVideoOverlay.Complete();
+        InputState.Click(new System.Numerics.Vector2(40, 40));
+        _host.Step(2);
+        Assert.Equal(1, gameClicks);
+    }
 }
