@@ -86,7 +86,7 @@ public static class SecondaryAdService
         });
     }
 
-    /// <summary>Shows a loaded unit; the unit is used up by the show whatever its ending.</summary>
+    /// <summary>Shows a loaded unit; a unit that played is used up whatever its ending.</summary>
     public static void Show(string placementId, IAdShowListener? listener)
     {
         string id = placementId ?? "";
@@ -130,6 +130,8 @@ public static class SecondaryAdService
         };
         if (!RewardedVideoOverlay.TryShow(card))
         {
+            // Nothing was played: the unit stays loaded for a later show.
+            loaded.Add(id);
             Notify(() => listener?.OnShowFailure(id, AdShowError.VideoPlayerError, "The video player could not start"));
         }
     }
