@@ -30,6 +30,14 @@ public sealed class RewardedVideoOverlay : Behaviour
 
     public static bool isShowing => current?._ad != null;
 
+    private static long _closedFrame = -1;
+
+    /// <summary>
+    /// True while an ad is up and for the rest of the frame in which one closed: keys pressed then (Escape)
+    /// belong to the ad, so screens below should not act on them.
+    /// </summary>
+    public static bool ownsInputThisFrame => isShowing || _closedFrame == Time.frameCount;
+
     /// <summary>The ad on screen, or null.</summary>
     public FullScreenAd? ad => _ad;
 
@@ -119,6 +127,7 @@ public sealed class RewardedVideoOverlay : Behaviour
     {
         _instance = null;
         failNextShow = false;
+        _closedFrame = -1;
     }
 
     private RewardedVideoCard Card() =>
@@ -177,6 +186,7 @@ public sealed class RewardedVideoOverlay : Behaviour
         FullScreenAd? ad = _ad;
         if (ad == null) return;
         _ad = null;
+        _closedFrame = Time.frameCount;
         countdownText = "";
         _card?.Hide();
         if (result == FullScreenAdResult.Completed && ad.seconds > 0f) ad.countdownEnded?.Invoke();

@@ -106,7 +106,7 @@ public class DailyRewardPanel : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !RewardedVideoOverlay.isShowing)
+        if (Input.GetKeyDown(KeyCode.Escape) && !RewardedVideoOverlay.ownsInputThisFrame)
         {
             Close();
             return;

@@ -109,8 +109,12 @@ public sealed class RewardedVideoOverlayTests : IDisposable
         RewardedVideoOverlay.TryShow(again.Ad(5f));
         _host.Step();
         InputState.TapKey(KeyCode.Escape);
-        _host.Step(2);
+        _host.Step();
         Assert.Equal(new[] { "opened", "closed Skipped" }, again.calls);
+        // The Escape that closed the ad is the ad's for the rest of that frame.
+        Assert.True(RewardedVideoOverlay.ownsInputThisFrame);
+        _host.Step();
+        Assert.False(RewardedVideoOverlay.ownsInputThisFrame);
     }
 
     [Fact]

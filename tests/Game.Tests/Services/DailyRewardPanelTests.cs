@@ -75,4 +75,19 @@ public sealed class DailyRewardPanelTests : ServicesTestBase
         host.Step(2);
         Assert.False(panel.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_Escape_that_closes_an_ad_over_the_panel_leaves_the_panel_open()
+    {
+        // The overlay object exists before the panel, so it reads the key first in the frame.
+        RewardedVideoOverlay.TryShow(new FullScreenAd { seconds = 5f });
+        RewardedVideoOverlay.Close();
+        DailyRewardPanel panel = Shown();
+        host.Step();
+        RewardedVideoOverlay.TryShow(new FullScreenAd { seconds = 5f });
+        InputState.TapKey(KeyCode.Escape);
+        host.Step();
+        Assert.False(RewardedVideoOverlay.isShowing);
+        Assert.True(panel.gameObject.activeSelf);
+    }
 }
