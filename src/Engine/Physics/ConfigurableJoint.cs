@@ -42,6 +42,10 @@ public sealed class ConfigurableJoint : Joint
     private RigidBody? _b1, _b2;
     private JVector _localAnchor1, _localAnchor2;
     private JVector _axisX1, _axisY1, _axisZ1;
+    // Dampers: axis servos between the anchors with no position bias, so they only stop relative motion;
+    // their force limit follows damper × speed each substep. The solver then applies the damping together
+    // with contacts and limits, where an explicit damper would overshoot on these light parts.
+    private readonly LinearAxisServo?[] _dampers = new LinearAxisServo?[3];
 
     public Vector3 secondaryAxis
     {
@@ -100,6 +104,19 @@ public sealed class ConfigurableJoint : Joint
         }
 
         BuildAngular(world, body1, body2, x, y, z);
+
+        Span<JointDrive> drives = [xDrive, yDrive, zDrive];
+        for (int i = 0; i < 3; i++)
+        {
+            _dampers[i] = null;
+            if (drives[i].positionDamper <= 0f || lin[i] == ConfigurableJointMotion.Locked) continue;
+            var m = world.CreateConstraint<LinearAxisServo>(body1, body2);
+            m.Initialize(dirs[i].ToJ(), anchor, anchor, 0f);
+            m.Bias = 0f;
+            m.MaximumForce = 0f;
+            AddConstraint(m);
+            _dampers[i] = m;
+        }
 
         // Drive frame: fixed to body 1 at the anchor's rest place.
         _b1 = body1;
@@ -197,30 +214,38 @@ public sealed class ConfigurableJoint : Joint
 
         JVector inv1 = active1 ? b1.Data.InverseMassVector : JVector.Zero;
         JVector inv2 = active2 ? b2.Data.InverseMassVector : JVector.Zero;
-        JVector impulse = AxisImpulse(in xDrive, ax, error, vRel, h, inv1, inv2)
-                        + AxisImpulse(in yDrive, ay, error, vRel, h, inv1, inv2)
-                        + AxisImpulse(in zDrive, az, error, vRel, h, inv1, inv2);
+        SetDamper(_dampers[0], in xDrive, ax, vRel);
+        SetDamper(_dampers[1], in yDrive, ay, vRel);
+        SetDamper(_dampers[2], in zDrive, az, vRel);
+        JVector impulse = AxisImpulse(in xDrive, ax, error, h, inv1, inv2)
+                        + AxisImpulse(in yDrive, ay, error, h, inv1, inv2)
+                        + AxisImpulse(in zDrive, az, error, h, inv1, inv2);
         if (impulse.LengthSquared() == 0f) return;
         if (active2) b2.ApplyImpulse(impulse, p2, false);
         JVector back = -impulse;
         if (active1) b1.ApplyImpulse(back, p1, false);
     }
 
-    private static JVector AxisImpulse(in JointDrive drive, JVector dir, JVector error, JVector vRel, float h, JVector inv1, JVector inv2)
+    private static void SetDamper(LinearAxisServo? motor, in JointDrive drive, JVector dir, JVector vRel)
     {
-        if (drive.positionSpring <= 0f && drive.positionDamper <= 0f) return JVector.Zero;
+        if (motor == null || !motor.IsValid) return;
+        float force = drive.positionDamper * MathF.Abs(JVector.Dot(vRel, dir));
+        motor.MaximumForce = MathF.Min(force, drive.maximumForce);
+    }
+
+    private static JVector AxisImpulse(in JointDrive drive, JVector dir, JVector error, float h, JVector inv1, JVector inv2)
+    {
+        if (drive.positionSpring <= 0f) return JVector.Zero;
         // Inverse mass of the pair along the axis (locked world axes count as infinitely heavy).
         JVector d2 = new(dir.X * dir.X, dir.Y * dir.Y, dir.Z * dir.Z);
         float invMass = JVector.Dot(inv1 + inv2, d2);
         if (invMass <= 1e-12f) return JVector.Zero;
         float effMass = 1f / invMass;
         float e = JVector.Dot(error, dir);
-        float v = JVector.Dot(vRel, dir);
-        // Implicit Euler on the pair's reduced mass: m (v' - v) = h (k (e - h v') - c v'). Stable for
-        // any stiffness at this substep length.
-        float k = drive.positionSpring, c = drive.positionDamper;
-        float vNext = (effMass * v + h * k * e) / (effMass + h * c + h * h * k);
-        float j = effMass * (vNext - v);
+        // Explicit spring, capped so that on the pair's own reduced mass it cannot overshoot within one
+        // substep (bodies held by other joints and contacts carry more, and then the full force acts).
+        float k = MathF.Min(drive.positionSpring, effMass / (h * h));
+        float j = k * e * h;
         float maxImpulse = drive.maximumForce * h;
         if (j > maxImpulse) j = maxImpulse;
         else if (j < -maxImpulse) j = -maxImpulse;
