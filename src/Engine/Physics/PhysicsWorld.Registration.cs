@@ -14,6 +14,8 @@ public static partial class PhysicsWorld
     private static readonly List<Collider> staticColliders = new(256);
     private static readonly List<Collider> pendingColliders = new(64);
     private static readonly List<Collider> triggers = new(32);
+    /// <summary>Colliders riding on rigid bodies, by id: where trigger queries start.</summary>
+    private static readonly List<Collider> bodyColliders = new(64);
     private static readonly List<Joint> joints = new(32);
     private static readonly List<Joint> pendingJoints = new(32);
     private static readonly List<Rigidbody> massDirtyBodies = new(32);
@@ -249,6 +251,9 @@ public static partial class PhysicsWorld
             int at = rb.colliders.Count;
             while (at > 0 && rb.colliders[at - 1].id > c.id) at--;
             rb.colliders.Insert(at, c);
+            int bi = bodyColliders.Count;
+            while (bi > 0 && bodyColliders[bi - 1].id > c.id) bi--;
+            bodyColliders.Insert(bi, c);
             MarkMassDirty(rb);
         }
         else
@@ -314,6 +319,7 @@ public static partial class PhysicsWorld
     private static void Detach(Collider c)
     {
         colliders.Remove(c);
+        bodyColliders.Remove(c);
         triggers.Remove(c);
         DropOverlapsOf(c);
         RigidBody? b = c.jBody;

@@ -23,7 +23,9 @@ public static partial class PhysicsWorld
 
     /// <summary>
     /// Overlaps of every trigger after the step, by a tree query and an exact shape test, so sleeping
-    /// bodies are seen as well as moving ones. New pairs since the last step are buffered for dispatch.
+    /// bodies are seen as well as moving ones. Queries start from the colliders of rigid bodies (few)
+    /// rather than from every zone of a level (many): a pair with nothing moving never reports anyway.
+    /// New pairs since the last step are buffered for dispatch.
     /// </summary>
     private static void FindTriggerOverlaps()
     {
@@ -31,31 +33,29 @@ public static partial class PhysicsWorld
         currentOverlaps.Clear();
         if (triggers.Count == 0) return;
         DynamicTree tree = _world.DynamicTree;
-        for (int ti = 0; ti < triggers.Count; ti++)
+        for (int ci = 0; ci < bodyColliders.Count; ci++)
         {
-            Collider t = triggers[ti];
-            if (t.jBody == null) continue;
-            for (int si = 0; si < t.shapes.Count; si++)
+            Collider c = bodyColliders[ci];
+            if (c.jBody == null) continue;
+            for (int si = 0; si < c.shapes.Count; si++)
             {
-                RigidBodyShape ts = t.shapes[si];
-                JBoundingBox box = ts.WorldBoundingBox;
+                RigidBodyShape cs = c.shapes[si];
+                JBoundingBox box = cs.WorldBoundingBox;
                 candidates.Clear();
                 tree.Query(candidates, box);
                 for (int i = 0; i < candidates.Count; i++)
                 {
-                    if (candidates[i] is not IColliderShape cs || candidates[i] is not RigidBodyShape os) continue;
-                    Collider o = cs.owner;
-                    if (o == t || o.jBody == null) continue;
-                    // Something has to move: two pieces of static scenery never report.
-                    if (t.owner == null && o.owner == null) continue;
-                    long key = PairKey(t.id, o.id);
+                    if (candidates[i] is not IColliderShape oc || candidates[i] is not RigidBodyShape os) continue;
+                    Collider o = oc.owner;
+                    if (o == c || o.jBody == null || !(c.isTrigger || o.isTrigger)) continue;
+                    long key = PairKey(c.id, o.id);
                     if (currentOverlaps.Contains(key)) continue;
-                    if (!CanInteract(t, o)) continue;
-                    if (!Overlaps(ts, os)) continue;
+                    if (!CanInteract(c, o)) continue;
+                    if (!Overlaps(cs, os)) continue;
                     currentOverlaps.Add(key);
                     if (!previousOverlaps.Contains(key))
                     {
-                        newEntries.Add(t.id < o.id ? new TriggerEntry { key = key, a = t, b = o } : new TriggerEntry { key = key, a = o, b = t });
+                        newEntries.Add(c.id < o.id ? new TriggerEntry { key = key, a = c, b = o } : new TriggerEntry { key = key, a = o, b = c });
                     }
                 }
             }

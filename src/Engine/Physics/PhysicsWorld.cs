@@ -71,6 +71,7 @@ public static partial class PhysicsWorld
         colliders.Clear();
         staticColliders.Clear();
         triggers.Clear();
+        bodyColliders.Clear();
         bodies.Clear();
         massDirtyBodies.Clear();
         jointedPairs.Clear();

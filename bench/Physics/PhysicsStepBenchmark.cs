@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Numerics;
+using Stuntline.Engine;
+using Stuntline.Game;
+
+namespace Stuntline.Bench.Physics;
+
+/// <summary>
+/// Cost of one physics step (0.02 s, four substeps) with one bike and its ragdoll rider riding a track of
+/// triangle-mesh pieces with trigger zones: throttle held, leaning now and then, the ground probe each step.
+/// Only the physics step is timed (sync, solve, write-back, trigger query), not the frame around it.
+/// </summary>
+public sealed class PhysicsStepBenchmark : IBenchmark
+{
+    public string Name => "physics-step";
+    public string Description => "physics step cost: bike + ragdoll rider on a mesh track with trigger zones";
+
+    private sealed class Rider : Behaviour
+    {
+        public BikeFactory.Rig rig = null!;
+        private int _step;
+        private bool _inAir;
+
+        protected override void Start()
+        {
+            Engine.Physics.IgnoreCollision(rig.frontWheel.GetComponent<Collider>()!, rig.body.GetComponent<Collider>()!);
+            Engine.Physics.IgnoreCollision(rig.rearWheel.GetComponent<Collider>()!, rig.body.GetComponent<Collider>()!);
+            Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Motorcycle"), LayerMask.NameToLayer("Ragdoll"));
+            Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Motorcycle"), LayerMask.NameToLayer("Motorcycle"));
+            rig.rearWheel.maxAngularVelocity = 40f;
+            rig.frontWheel.maxAngularVelocity = 40f;
+        }
+
+        protected override void FixedUpdate()
+        {
+            float dt = Time.fixedDeltaTime;
+            rig.rearWheel.freezeRotation = false;
+            rig.rearWheel.AddTorque(new Vector3(0, 0, -60f * dt), ForceMode.Impulse);
+            // Lean back for a quarter of each 4 s, forward for another quarter: keeps the rider working.
+            int phase = _step++ % 200;
+            float factor = _inAir ? 10f : 20f;
+            if (phase < 50) rig.body.AddTorque(new Vector3(0, 0, dt * factor * 100f));
+            else if (phase is >= 100 and < 150) rig.body.AddTorque(new Vector3(0, 0, -dt * factor * 100f));
+            _inAir = !Engine.Physics.Raycast(rig.rearWheel.position, -rig.body.transform.up, out _, 2f);
+        }
+    }
+
+    private const int Warmup = 10000;
+
+    public void Run(string[] args)
+    {
+        int steps = args.Length > 0 ? int.Parse(args[0]) : 20000;
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        BuildTrack((Warmup + steps) * 0.02f * 15f + 200f);
+        GameObject root = GameObject.Instantiate(BikeFactory.Template(0), new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        root.AddComponent<Rider>().rig = BikeFactory.Find(root)!;
+
+        var stats = new Stats(steps);
+        long t0 = 0, allocated = 0;
+        bool timing = false;
+        Action<float> step = GameLoop.PhysicsStep!;
+        GameLoop.PhysicsStep = dt =>
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            t0 = Stopwatch.GetTimestamp();
+            step(dt);
+            long t1 = Stopwatch.GetTimestamp();
+            if (!timing) return;
+            long d = GC.GetAllocatedBytesForCurrentThread() - a0;
+            allocated += d;
+            stats.Add(Stats.Microseconds(t1 - t0));
+        };
+        host.Step(Warmup); // warm up, past tiered compilation and its on-stack replacements
+        timing = true;
+        host.Step(steps);
+        timing = false;
+        GameLoop.PhysicsStep = step;
+        Rigidbody body = BikeFactory.Find(root)!.body;
+        Console.WriteLine($"bike + rider ({PhysicsWorldBodyCount(root)} bodies) on a mesh track: {stats.Summary()}; " +
+            $"{allocated / (double)steps:F1} bytes allocated per step; rode to x = {body.position.X:F0} m");
+    }
+
+    private static int PhysicsWorldBodyCount(GameObject root) => root.GetComponentsInChildren<Rigidbody>().Length;
+
+    /// <summary>Rolling ground of 10 m triangle-strip pieces with gentle hills, and a trigger zone every 50 m.</summary>
+    private static void BuildTrack(float length)
+    {
+        int trackLayer = LayerMask.NameToLayer("Track");
+        for (float x0 = -20f; x0 < length; x0 += 10f)
+        {
+            var piece = new GameObject("track " + x0) { tag = "Ground", layer = trackLayer };
+            piece.transform.position = new Vector3(x0, 0, 0);
+            var v = new List<Vector3>();
+            var t = new List<int>();
+            for (int i = 0; i <= 10; i++)
+            {
+                float x = x0 + i;
+                float y = x < 20f ? 0f : 1.5f * MathF.Sin((x - 20f) * 0.05f) * MathF.Sin((x - 20f) * 0.013f);
+                v.Add(new Vector3(i, y, -3));
+                v.Add(new Vector3(i, y, 3));
+            }
+            for (int i = 0; i < 10; i++)
+            {
+                int a = 2 * i;
+                t.AddRange(new[] { a, a + 1, a + 2, a + 2, a + 1, a + 3 });
+            }
+            piece.AddComponent<MeshCollider>().SetMesh(v.ToArray(), t.ToArray());
+            if ((int)x0 % 50 == 0)
+            {
+                var zone = new GameObject("zone " + x0) { layer = LayerMask.NameToLayer("Trigger") };
+                zone.transform.position = new Vector3(x0, 2f, 0);
+                var c = zone.AddComponent<BoxCollider>();
+                c.size = new Vector3(1f, 4f, 6f);
+                c.isTrigger = true;
+            }
+        }
+    }
+}
