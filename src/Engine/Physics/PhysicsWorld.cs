@@ -58,7 +58,32 @@ public static partial class PhysicsWorld
         return w;
     }
 
-    private static void OnSceneUnloaded(Scene scene) => ResetWorld();
+    private static readonly List<Behaviour> survivors = new();
+
+    /// <summary>
+    /// A fresh world for the next scene. Objects kept across the load (the persistent scene) go back in,
+    /// at rest where they are.
+    /// </summary>
+    private static void OnSceneUnloaded(Scene scene)
+    {
+        survivors.Clear();
+        for (int i = 0; i < bodies.Count; i++) if (!bodies[i].isDestroyed) survivors.Add(bodies[i]);
+        for (int i = 0; i < colliders.Count; i++) if (!colliders[i].isDestroyed) survivors.Add(colliders[i]);
+        for (int i = 0; i < pendingColliders.Count; i++) if (!pendingColliders[i].isDestroyed) survivors.Add(pendingColliders[i]);
+        for (int i = 0; i < joints.Count; i++) if (!joints[i].isDestroyed) survivors.Add(joints[i]);
+        for (int i = 0; i < pendingJoints.Count; i++) if (!pendingJoints[i].isDestroyed) survivors.Add(pendingJoints[i]);
+        ResetWorld();
+        for (int i = 0; i < survivors.Count; i++)
+        {
+            switch (survivors[i])
+            {
+                case Rigidbody rb: Register(rb); break;
+                case Collider c: Register(c); break;
+                case Joint j: Register(j); break;
+            }
+        }
+        survivors.Clear();
+    }
 
     /// <summary>Drops every body, joint and trigger state; gravity and the layer matrix stay.</summary>
     internal static void ResetWorld()
@@ -96,6 +121,7 @@ public static partial class PhysicsWorld
     /// <summary>One physics step of <paramref name="dt"/> seconds: sync, solve, drag, write back, find trigger overlaps.</summary>
     public static void Step(float dt)
     {
+        MoveKinematicBodies(dt);
         Sync();
         ApplyDrag(dt);
         _world.Step(dt, false);
@@ -147,6 +173,47 @@ public static partial class PhysicsWorld
             float max = rb.maxAngularVelocity;
             float l2 = d.AngularVelocity.LengthSquared();
             if (l2 > max * max) d.AngularVelocity *= max / MathF.Sqrt(l2);
+        }
+    }
+
+    /// <summary>
+    /// A kinematic body whose transform game code moved since the last step travels there during this step
+    /// at the matching velocity, so it pushes what it meets; a jump of more than a metre is a teleport.
+    /// </summary>
+    private static void MoveKinematicBodies(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            RigidBody? b = rb.jBody;
+            if (b == null || b.MotionType != MotionType.Kinematic) continue;
+            Transform t = rb.transform;
+            if (t.changeVersion == rb.seenVersion)
+            {
+                if (b.Velocity.LengthSquared() > 0f || b.AngularVelocity.LengthSquared() > 0f)
+                {
+                    b.Velocity = Jitter2.LinearMath.JVector.Zero;
+                    b.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+                }
+                continue;
+            }
+            Quaternion r = t.rotation;
+            Vector3 target = t.position + Vector3.Transform(rb.comInUse, r);
+            Vector3 move = target - b.Position.ToN();
+            if (move.LengthSquared() > 1f) continue; // Sync teleports it
+            Quaternion from = b.Orientation.ToN();
+            Quaternion turn = Quaternion.Normalize(r * Quaternion.Conjugate(from));
+            if (turn.W < 0f) turn = new Quaternion(-turn.X, -turn.Y, -turn.Z, -turn.W);
+            float sinHalf = MathF.Sqrt(turn.X * turn.X + turn.Y * turn.Y + turn.Z * turn.Z);
+            Vector3 spin = Vector3.Zero;
+            if (sinHalf > 1e-7f)
+            {
+                float angle = 2f * MathF.Atan2(sinHalf, turn.W);
+                spin = new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (angle / dt);
+            }
+            b.Velocity = (move / dt).ToJ();
+            b.AngularVelocity = spin.ToJ();
+            rb.seenVersion = t.changeVersion;
         }
     }
 

@@ -116,4 +116,26 @@ public sealed class QueryAndFilterTests : PhysicsScene
         Assert.Same(mesh, hit.collider);
         Assert.Equal(Vector3.UnitY, hit.normal);
     }
+
+    [Fact]
+    public void A_scene_load_drops_the_old_scene_from_the_world_and_keeps_what_survives_it()
+    {
+        SceneManager.Register(0, "a", () => { Ground(); Box("old", new Vector3(5, 3, 0), Vector3.One); });
+        SceneManager.Register(1, "b", () => { });
+        host.LoadScene(0);
+        Rigidbody kept = Box("kept", new Vector3(0, 3, 0), Vector3.One);
+        kept.useGravity = false;
+        GameObject.DontDestroyOnLoad(kept.gameObject);
+        Steps(5);
+        Assert.True(Engine.Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out RaycastHit hit, 20f));
+        Assert.Equal("old", hit.collider.gameObject.name);
+
+        host.LoadScene(1);
+        Assert.False(Engine.Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out _, 20f), "the old scene is gone from the world");
+        Assert.True(Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 20f));
+        Assert.Same(kept.GetComponent<Collider>(), hit.collider);
+        kept.velocity = new Vector3(1f, 0, 0);
+        Steps(50);
+        Assert.Equal(1f, kept.transform.position.X, 2);
+    }
 }

@@ -202,4 +202,18 @@ public sealed class RigidbodyTests : PhysicsScene
         Assert.Equal(-1f, rb.centerOfMass.X, 4);
         Assert.Equal(new Vector3(-1f, 0, 0), rb.worldCenterOfMass);
     }
+
+    [Fact]
+    public void A_kinematic_platform_moved_by_game_code_carries_what_rests_on_it()
+    {
+        Rigidbody platform = Box("platform", new Vector3(0, 0, 0), new Vector3(4f, 0.5f, 4f), mass: 50f);
+        platform.isKinematic = true;
+        Rigidbody crate = Box("crate", new Vector3(0, 0.75f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        Driver(() => platform.transform.position += new Vector3(0.02f, 0, 0));
+        Steps(100);
+        Assert.Equal(2f, platform.transform.position.X, 3);
+        Assert.InRange(crate.transform.position.X, 1.7f, 2.1f);
+        Assert.InRange(crate.velocity.X, 0.8f, 1.2f);
+        Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
+    }
 }
