@@ -17,12 +17,14 @@ public class DailyRewardPanel : Behaviour
     private static readonly Color BoxColor = Color.FromBytes(52, 60, 78);
     private static readonly Color ReadyColor = Color.FromBytes(255, 190, 40);
     private static readonly Color DoneColor = Color.FromBytes(70, 130, 90);
+    private static readonly Color ReadyText = Color.FromBytes(40, 30, 10);
     private static readonly Color Caption = Color.FromBytes(176, 184, 200);
 
     public Text timedStatus = null!;
     public Button[] timedPrizes = Array.Empty<Button>();
     public Text dailyStatus = null!;
     public Image[] dayBoxes = Array.Empty<Image>();
+    public Text[] dayLabels = Array.Empty<Text>();
     public Button dailyClaim = null!;
     public Text dailyClaimLabel = null!;
     public Button close = null!;
@@ -76,6 +78,7 @@ public class DailyRewardPanel : Behaviour
         panel.dailyStatus = Label(c, "Daily status", new Vector2(0f, -320f), new Vector2(900f, 30f), 22, Caption);
         List<Prize> daily = TimedRewardsPackage.daily.rewards;
         panel.dayBoxes = new Image[daily.Count];
+        panel.dayLabels = new Text[daily.Count];
         float dayWidth = Math.Min(120f, 900f / Math.Max(1, daily.Count) - 8f);
         float dayStart = -(daily.Count - 1) * (dayWidth + 8f) * 0.5f;
         for (int d = 0; d < daily.Count; d++)
@@ -89,6 +92,7 @@ public class DailyRewardPanel : Behaviour
             t.rectTransform.Stretch(4f, 4f, 4f, 4f);
             t.text = "Day " + (d + 1) + "\n" + daily[d].reward + " " + daily[d].unit;
             panel.dayBoxes[d] = box;
+            panel.dayLabels[d] = t;
         }
         panel.dailyClaim = Box(c, "Daily claim", new Vector2(-150f, -466f), new Vector2(280f, 64f), "");
         panel.dailyClaimLabel = panel.dailyClaim.GetComponentInChildren<Text>(includeInactive: true)!;
@@ -151,6 +155,7 @@ public class DailyRewardPanel : Behaviour
             // Days of the running streak already claimed show as done.
             bool done = available == 0 ? day <= last : day < available;
             dayBoxes[d].color = day == available ? ReadyColor : done ? DoneColor : BoxColor;
+            dayLabels[d].color = day == available ? ReadyText : Color.white;
         }
         dailyClaim.interactable = available > 0;
         dailyClaimLabel.text = available > 0 ? "Claim day " + available : "Claimed today";
