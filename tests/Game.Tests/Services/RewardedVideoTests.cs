@@ -182,7 +182,17 @@ public sealed class RewardedVideoTests : ServicesTestBase
         host.RunSeconds(UntilLoaded);
         Assert.True(second.isInitialize);
         Assert.Contains("Vantri Ads initialization complete.", Debug.Lines);
+        Assert.Contains("Ad Loaded: Rewarded_Android", Debug.Lines);
         Assert.True(second.IsRewardedAvailable);
+    }
+
+    [Fact]
+    public void A_second_network_without_a_game_id_logs_its_failed_initialisation()
+    {
+        VantriAdsController second = new GameObject("second").AddComponent<VantriAdsController>();
+        host.Step();
+        Assert.False(second.isInitialize);
+        Assert.Contains("Vantri Ads Initialization Failed: InvalidArgument - The game identifier is empty", Debug.Lines);
     }
 
     [Fact]
