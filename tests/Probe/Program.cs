@@ -42,8 +42,17 @@ public static class Program
                 Console.WriteLine(Stuntline.Engine.Tests.Physics.DeterminismRig.Run(steps).ToString("x16"));
                 return 0;
             }
+            case "render-scene":
+            {
+                // The window test's scene, drawn for FRAMES frames and saved as a screenshot.
+                var options = new HostOptions { frames = int.Parse(args[1]), screenshot = args[2], fpsCap = 0 };
+                int objects = args.Length > 3 ? int.Parse(args[3]) : 60;
+                Debug.echoToConsole = true;
+                new WindowHost(options).Run(() => Stuntline.Engine.Tests.Rendering.DemoScene.Build(objects));
+                return 0;
+            }
             default:
-                Console.Error.WriteLine("usage: Stuntline.Probe store-write-and-hang DIR KEY VALUE | store-hold DIR | physics-hash [STEPS]");
+                Console.Error.WriteLine("usage: Stuntline.Probe store-write-and-hang DIR KEY VALUE | store-hold DIR | physics-hash [STEPS] | render-scene FRAMES FILE [OBJECTS]");
                 return 2;
         }
     }

@@ -26,6 +26,9 @@ public static class EngineModules
         PhysicsWorld.Install,
         InputSystem.Install,
         ServicesModule.Install,
+        Tween.Install,
+        AudioSystem.Install,
+        RenderSystem.Install,
     };
 
     /// <summary>Subsystem resets, run on every install call so each new host starts clean.</summary>
@@ -33,5 +36,8 @@ public static class EngineModules
     {
         InputSystem.Reset,
         ServicesModule.ResetForEngine,
+        Tween.Reset,
+        AudioSystem.Reset,
+        RenderSystem.Reset,
     };
 }

@@ -10,6 +10,7 @@ internal static class InputSystem
 
     internal static void Install()
     {
+        if (EngineModules.windowed) backend = new RaylibInputBackend();
         GameLoop.BeginFrame += BeginFrame;
     }
 

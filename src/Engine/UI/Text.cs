@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Stuntline.Engine;
 
 /// <summary>
@@ -10,8 +8,10 @@ namespace Stuntline.Engine;
 public sealed class Text : Graphic
 {
     private string _text = "";
-    private byte[] _utf8 = { 0 };
     internal int version;
+
+    // The painter's line breaks for the current text and size.
+    internal object? layout;
 
     public int fontSize = 14;
     public FontStyle fontStyle = FontStyle.Normal;
@@ -35,16 +35,9 @@ public sealed class Text : Graphic
             value ??= "";
             if (ReferenceEquals(value, _text) || value == _text) return;
             _text = value;
-            int n = Encoding.UTF8.GetByteCount(value);
-            if (_utf8.Length < n + 1 || _utf8.Length > 4 * (n + 16)) _utf8 = new byte[n + 1];
-            Encoding.UTF8.GetBytes(value, 0, value.Length, _utf8, 0);
-            _utf8[n] = 0;
             version++;
         }
     }
-
-    /// <summary>The text as zero-terminated UTF-8, kept so drawing copies nothing.</summary>
-    internal byte[] utf8 => _utf8;
 
     internal Font resolvedFont => font ?? (fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic ? Font.bold : Font.regular);
 }

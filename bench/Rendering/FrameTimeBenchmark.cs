@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Stuntline.Engine;
+using Stuntline.Engine.Tests.Rendering;
+
+namespace Stuntline.Bench.Rendering;
+
+/// <summary>
+/// Frame time in a real window, uncapped: the demo scene with N separately drawn lit objects (300 by
+/// default), a HUD with text, fog, particles, at 1280×720. Needs a display (run under Xvfb).
+/// </summary>
+public sealed class FrameTimeBenchmark : IBenchmark
+{
+    public string Name => "render-frames";
+    public string Description => "window frame time (median, p99), uncapped: N lit objects + HUD text [objects] [frames] [widgets]";
+
+    public void Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("render-frames needs a display: run it under Xvfb (Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99 ...)");
+            return;
+        }
+        int objects = args.Length > 0 ? int.Parse(args[0]) : 300;
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+        bool widgets = args.Length > 2 && args[2] == "widgets";
+        const int warmup = 120;
+        var stats = new Stats(frames);
+        long last = 0;
+        int seen = 0;
+        long allocStart = 0, allocEnd = 0;
+        int drawCalls = 0;
+        void OnFrame()
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (seen == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (seen > warmup) stats.Add(Stats.Microseconds(now - last));
+            if (seen == warmup + frames) allocEnd = GC.GetAllocatedBytesForCurrentThread();
+            drawCalls = Math.Max(drawCalls, RaylibDrawCalls());
+            last = now;
+            seen++;
+        }
+        GameLoop.BeginFrame += OnFrame;
+        var host = new WindowHost(new HostOptions { frames = warmup + frames + 1, fpsCap = 0 });
+        host.Run(() => DemoScene.Build(objects, hud: true, widgets: widgets));
+        GameLoop.BeginFrame -= OnFrame;
+        Console.WriteLine($"render-frames: {objects} lit objects + HUD text{(widgets ? " + menu widgets" : "")}, 1280x720, uncapped");
+        Console.WriteLine($"  frame time {stats.Summary("us")}");
+        Console.WriteLine($"  mesh draw calls per frame: {drawCalls}; allocated {(allocEnd - allocStart) / (double)frames:F1} bytes per frame");
+    }
+
+    private static int RaylibDrawCalls() => RenderSystem.drawCallsLastFrame;
+}

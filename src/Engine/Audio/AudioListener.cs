@@ -1,0 +1,18 @@
+namespace Stuntline.Engine;
+
+/// <summary>The ears of the scene (usually on the camera): 3D sounds fade with their distance from it.</summary>
+public sealed class AudioListener : Behaviour
+{
+    internal static readonly List<AudioListener> active = new(2);
+
+    /// <summary>Master volume 0..1 for every sound.</summary>
+    public static float volume = 1f;
+
+    /// <summary>Holds every sound where it is (they go on when cleared).</summary>
+    public static bool pause;
+
+    internal static AudioListener? current => active.Count > 0 ? active[^1] : null;
+
+    protected override void OnEnable() => active.Add(this);
+    protected override void OnDisable() => active.Remove(this);
+}

@@ -1,0 +1,427 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Stuntline.Engine;
+
+/// <summary>
+/// Draws the scene through Raylib: each camera in depth order (sky gradient or colour, then merged
+/// static geometry, single renderers, see-through ones back to front, particles), then the UI canvases.
+/// The world is left-handed; the camera's view mirrors z into OpenGL's right-handed eye space, so the
+/// outward-wound triangles are culled as front faces would be.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer
+{
+    private readonly Shader _shader;
+    private Raylib_cs.Material _rlMaterial;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locView, _locForward, _locFogColor, _locFogRange, _locEmission;
+    private readonly List<Mesh> _uploaded = new(64);
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<(MeshRenderer renderer, float distance)> _transparent = new(32);
+    private readonly UiPainter _ui = new();
+    private readonly Vector4[] _planes = new Vector4[6];
+    private Vector4 _lastEmission = new(-1f);
+    private Texture2D _particleTexture;
+    private bool _particleTextureMade;
+    private Vector3 _camPos, _camRight, _camUp, _camForward;
+    private bool _fog;
+    private Color _fogColor;
+    private float _fogStart, _fogEnd;
+
+    /// <summary>Draw calls issued in the last frame (meshes only), for diagnostics and benchmarks.</summary>
+    public static int drawCalls { get; private set; }
+
+    public RaylibRenderer()
+    {
+        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(_shader, "matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(_shader, "matNormal");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = RL.GetShaderLocation(_shader, "mvp");
+        _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = RL.GetShaderLocation(_shader, "colDiffuse");
+        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
+        _locView = RL.GetShaderLocation(_shader, "viewPos");
+        _locForward = RL.GetShaderLocation(_shader, "viewForward");
+        _locFogColor = RL.GetShaderLocation(_shader, "fogColor");
+        _locFogRange = RL.GetShaderLocation(_shader, "fogRange");
+        _locEmission = RL.GetShaderLocation(_shader, "emission");
+        _rlMaterial = RL.LoadMaterialDefault();
+        _rlMaterial.Shader = _shader;
+    }
+
+    public void Render()
+    {
+        drawCalls = 0;
+        RenderWorld.Prune();
+        _cameras.Clear();
+        for (int i = 0; i < Camera.active.Count; i++) _cameras.Add(Camera.active[i]);
+        _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        if (_cameras.Count == 0) RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0);
+        _ui.Draw();
+    }
+
+    private static Raylib_cs.Color C(Color c, float alpha = 1f) =>
+        new(GpuMesh.ToByte(c.r), GpuMesh.ToByte(c.g), GpuMesh.ToByte(c.b), GpuMesh.ToByte(c.a * alpha));
+
+    private void DrawCamera(Camera cam, bool first)
+    {
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+        Rect pr = cam.pixelRect;
+        int x = (int)MathF.Round(pr.x), w = (int)MathF.Round(pr.width), h = (int)MathF.Round(pr.height);
+        int yBottom = (int)MathF.Round(pr.y), yTop = sh - yBottom - h;
+        if (w <= 0 || h <= 0) return;
+        bool full = x == 0 && yBottom == 0 && w == sw && h == sh;
+
+        if (!full) RL.BeginScissorMode(x, yTop, w, h);
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                if (first) Rlgl.ClearScreenBuffers();
+                else GlClear.Depth();
+                RL.DrawRectangleGradientV(x, yTop, w, h, C(cam.skyTopColor), C(cam.skyBottomColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                RL.ClearBackground(C(cam.backgroundColor));
+                if (!first && full) { } // ClearBackground clears depth as well
+                break;
+            case CameraClearFlags.Depth:
+                if (first) Rlgl.ClearScreenBuffers();
+                else GlClear.Depth();
+                break;
+        }
+        if (!full) RL.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+
+        // View: world (left-handed, camera looks along +z) to OpenGL eye space (looks along -z).
+        Matrix4x4 view = cam.worldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+        float f = 1f / MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        float n = MathF.Max(0.001f, cam.nearClipPlane), fa = MathF.Max(n + 0.01f, cam.farClipPlane);
+        var proj = new Matrix4x4(
+            f / (w / (float)h), 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (fa + n) / (n - fa), -1f,
+            0f, 0f, 2f * fa * n / (n - fa), 0f);
+        Planes(view * proj);
+        Transform ct = cam.transform;
+        _camPos = ct.position;
+        _camRight = ct.right;
+        _camUp = ct.up;
+        _camForward = ct.forward;
+
+        Rlgl.Viewport(x, yBottom, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0); // front in OpenGL's terms is back in ours, after the mirror
+
+        SetSceneUniforms();
+        // Solid surfaces need no blending; on a software renderer skipping it saves a read per pixel.
+        Rlgl.DisableColorBlend();
+        DrawOpaque(cam);
+        Rlgl.EnableColorBlend();
+        DrawTransparent(cam);
+        DrawParticles(cam);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void SetSceneUniforms()
+    {
+        Vector3 dir = new(0.3f, -1f, 0.4f);
+        Color lc = new(0f, 0f, 0f);
+        if (Light.active.Count > 0)
+        {
+            Light l = Light.active[0];
+            dir = l.transform.forward;
+            lc = l.color * l.intensity;
+        }
+        dir = Vector3.Normalize(dir);
+        Color amb = RenderSettings.ambientLight;
+        _fog = RenderSettings.fog;
+        _fogColor = RenderSettings.fogColor;
+        _fogStart = RenderSettings.fogStartDistance;
+        _fogEnd = RenderSettings.fogEndDistance;
+        RL.SetShaderValue(_shader, _locLightDir, dir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locLightColor, new Vector3(lc.r, lc.g, lc.b), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locAmbient, new Vector3(amb.r, amb.g, amb.b), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locView, _camPos, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locForward, _camForward, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locFogColor, new Vector3(_fogColor.r, _fogColor.g, _fogColor.b), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_shader, _locFogRange, new Vector3(_fogStart, _fogEnd, _fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        _lastEmission = new Vector4(-1f);
+    }
+
+    private void Planes(Matrix4x4 m)
+    {
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c3 + c0;
+        _planes[1] = c3 - c0;
+        _planes[2] = c3 + c1;
+        _planes[3] = c3 - c1;
+        _planes[4] = c3 + c2;
+        _planes[5] = c3 - c2;
+    }
+
+    private bool Visible(Vector3 center, float radius)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            Vector4 p = _planes[i];
+            float len = MathF.Sqrt(p.X * p.X + p.Y * p.Y + p.Z * p.Z);
+            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius * len) return false;
+        }
+        return true;
+    }
+
+    private bool Visible(Mesh mesh, in Matrix4x4 world)
+    {
+        Bounds b = mesh.bounds;
+        Vector3 c = Vector3.Transform(b.center, world);
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float r = new Vector3(b.extents.X * sx, b.extents.Y * sy, b.extents.Z * sz).Length();
+        return Visible(c, r);
+    }
+
+    private GpuMesh Gpu(Mesh m)
+    {
+        if (m.gpu is GpuMesh g && m.gpuVersion == m.version) return g;
+        if (m.gpu is GpuMesh old) old.Unload();
+        else _uploaded.Add(m);
+        g = GpuMesh.Upload(m);
+        m.gpu = g;
+        m.gpuVersion = m.version;
+        return g;
+    }
+
+    private void Draw(Mesh mesh, Material mat, in Matrix4x4 world)
+    {
+        Vector4 em = mat.unlit ? new Vector4(0f, 0f, 0f, 1f) : new Vector4(mat.emission.r, mat.emission.g, mat.emission.b, 0f);
+        if (em != _lastEmission)
+        {
+            RL.SetShaderValue(_shader, _locEmission, em, ShaderUniformDataType.Vec4);
+            _lastEmission = em;
+        }
+        _rlMaterial.Maps[0].Color = C(mat.color);
+        GpuMesh g = Gpu(mesh);
+        Matrix4x4 t = Matrix4x4.Transpose(world);
+        for (int i = 0; i < g.parts.Count; i++)
+        {
+            RL.DrawMesh(g.parts[i], _rlMaterial, t);
+            drawCalls++;
+        }
+    }
+
+    private static bool Culled(Camera cam, GameObject go) => (cam.cullingMask & (1 << (go.layer & 31))) == 0;
+
+    private void DrawOpaque(Camera cam)
+    {
+        List<StaticBatch> batches = RenderWorld.batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            StaticBatch b = batches[i];
+            if (!b.root.activeInHierarchy || Culled(cam, b.root)) continue;
+            b.Refresh();
+            for (int k = 0; k < b.meshes.Count; k++)
+            {
+                Mesh m = b.meshes[k];
+                if (Visible(m, Matrix4x4.Identity)) Draw(m, b.material, Matrix4x4.Identity);
+            }
+        }
+        _transparent.Clear();
+        List<MeshRenderer> list = RenderWorld.renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            MeshRenderer r = list[i];
+            if (r.batch != null) continue;
+            Mesh? mesh = r.mesh;
+            Material? mat = r.sharedMaterial;
+            if (mesh == null || mat == null || Culled(cam, r.gameObject)) continue;
+            Matrix4x4 world = r.transform.localToWorldMatrix;
+            if (!Visible(mesh, world)) continue;
+            if (mat.transparent)
+            {
+                _transparent.Add((r, Vector3.DistanceSquared(world.Translation, _camPos)));
+                continue;
+            }
+            Draw(mesh, mat, world);
+        }
+    }
+
+    private void DrawTransparent(Camera cam)
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            MeshRenderer r = _transparent[i].renderer;
+            Draw(r.mesh!, r.sharedMaterial!, r.transform.localToWorldMatrix);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private Color Fogged(Color c, Vector3 p)
+    {
+        if (!_fog) return c;
+        float d = Vector3.Dot(p - _camPos, _camForward);
+        float k = Mathf.Clamp01((d - _fogStart) / MathF.Max(0.0001f, _fogEnd - _fogStart));
+        return new Color(c.r + (_fogColor.r - c.r) * k, c.g + (_fogColor.g - c.g) * k, c.b + (_fogColor.b - c.b) * k, c.a);
+    }
+
+    private void DrawParticles(Camera cam)
+    {
+        List<ParticleSystem> systems = ParticleSystem.active;
+        bool any = false;
+        for (int i = 0; i < systems.Count; i++) any |= systems[i].particleCount > 0;
+        if (!any) return;
+        if (!_particleTextureMade) MakeParticleTexture();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (int s = 0; s < systems.Count; s++)
+        {
+            ParticleSystem ps = systems[s];
+            if (ps.particleCount == 0 || Culled(cam, ps.gameObject)) continue;
+            bool cubes = ps.renderMode == ParticleSystem.RenderMode.Cube;
+            if (cubes)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+            }
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(cubes ? Rlgl.GetTextureIdDefault() : _particleTexture.Id);
+            ReadOnlySpan<ParticleSystem.Particle> parts = ps.particles;
+            for (int i = 0; i < parts.Length; i++)
+            {
+                ps.Look(parts[i], out Color c, out float size);
+                Vector3 p = parts[i].position;
+                if (!Visible(p, size)) continue;
+                c = Fogged(c, p);
+                if (cubes) Cube(p, size * 0.5f, c);
+                else Billboard(p, size * 0.5f, c);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            if (cubes)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Billboard(Vector3 p, float h, Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Vector3 r = _camRight * h, u = _camUp * h;
+        Rlgl.Color4ub(GpuMesh.ToByte(c.r), GpuMesh.ToByte(c.g), GpuMesh.ToByte(c.b), GpuMesh.ToByte(c.a));
+        V(p - r + u, 0f, 0f);
+        V(p - r - u, 0f, 1f);
+        V(p + r - u, 1f, 1f);
+        V(p + r + u, 1f, 0f);
+    }
+
+    private static void V(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void Cube(Vector3 p, float h, Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(24);
+        Vector3 l = Light.active.Count > 0 ? -Light.active[0].transform.forward : Vector3.Normalize(new Vector3(-0.3f, 1f, -0.4f));
+        Color amb = RenderSettings.ambientLight;
+        void Face(Vector3 n, Vector3 a, Vector3 b)
+        {
+            float k = MathF.Min(1f, amb.r + MathF.Max(0f, Vector3.Dot(n, l)) * 0.8f);
+            Rlgl.Color4ub(GpuMesh.ToByte(c.r * k), GpuMesh.ToByte(c.g * k), GpuMesh.ToByte(c.b * k), GpuMesh.ToByte(c.a));
+            Vector3 o = p + n * h;
+            V(o - a - b, 0f, 0f);
+            V(o - a + b, 0f, 1f);
+            V(o + a + b, 1f, 1f);
+            V(o + a - b, 1f, 0f);
+        }
+        Vector3 x = new(h, 0, 0), y = new(0, h, 0), z = new(0, 0, h);
+        Face(Vector3.UnitX, y, z);
+        Face(-Vector3.UnitX, y, z);
+        Face(Vector3.UnitY, x, z);
+        Face(-Vector3.UnitY, x, z);
+        Face(Vector3.UnitZ, x, y);
+        Face(-Vector3.UnitZ, x, y);
+    }
+
+    private void MakeParticleTexture()
+    {
+        _particleTexture = UiPainter.Upload(Sprites.softCircle);
+        _particleTextureMade = true;
+    }
+
+    public void Screenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Image img = RL.LoadImageFromScreen();
+        RL.ExportImage(img, path);
+        RL.UnloadImage(img);
+    }
+
+    public void Shutdown()
+    {
+        foreach (Mesh m in _uploaded)
+        {
+            if (m.gpu is GpuMesh g) g.Unload();
+            m.gpu = null;
+            m.gpuVersion = -1;
+        }
+        _uploaded.Clear();
+        _ui.Shutdown();
+        if (_particleTextureMade) RL.UnloadTexture(_particleTexture);
+        RL.UnloadShader(_shader);
+    }
+
+    /// <summary>Clears only the depth buffer (for a second camera drawn over the first).</summary>
+    private static class GlClear
+    {
+        private const uint DepthBufferBit = 0x100;
+        private delegate void ClearFn(uint mask);
+        private static ClearFn? _clear;
+        private static bool _looked;
+
+        public static void Depth()
+        {
+            if (!_looked)
+            {
+                _looked = true;
+                string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+                if (NativeLibrary.TryLoad(lib, out IntPtr h) && NativeLibrary.TryGetExport(h, "glClear", out IntPtr fn))
+                    _clear = Marshal.GetDelegateForFunctionPointer<ClearFn>(fn);
+            }
+            _clear?.Invoke(DepthBufferBit);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Stuntline.Engine;
+
+/// <summary>
+/// Static renderers of one material under one root, merged into world-space meshes (split to stay
+/// within 65k vertices each) and drawn while the root is active. A member that is switched off, or
+/// given another mesh or material, leaves the merged copy; it is rebuilt before the next draw.
+/// </summary>
+internal sealed class StaticBatch
+{
+    internal const int MaxVertices = 65000;
+
+    public readonly GameObject root;
+    public readonly Material material;
+    public readonly List<MeshRenderer> members = new();
+    public readonly List<Mesh> meshes = new();
+    private bool _dirty = true;
+
+    public StaticBatch(GameObject root, Material material)
+    {
+        this.root = root;
+        this.material = material;
+    }
+
+    public void MarkDirty() => _dirty = true;
+
+    public void Remove(MeshRenderer r)
+    {
+        members.Remove(r);
+        _dirty = true;
+    }
+
+    public bool alive => !root.isDestroyed;
+
+    /// <summary>Merges the members that are on now, if anything changed since the last merge.</summary>
+    public void Refresh()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        meshes.Clear();
+        var parts = new List<(Mesh, Matrix4x4)>();
+        int vertices = 0;
+        for (int i = 0; i < members.Count; i++)
+        {
+            MeshRenderer r = members[i];
+            if (r.isDestroyed || !r.isActiveAndEnabled || r.mesh == null) continue;
+            if (vertices + r.mesh.vertexCount > MaxVertices && parts.Count > 0)
+            {
+                meshes.Add(Mesh.Combine(parts, null, "static " + material.name));
+                parts.Clear();
+                vertices = 0;
+            }
+            parts.Add((r.mesh, r.transform.localToWorldMatrix));
+            vertices += r.mesh.vertexCount;
+        }
+        if (parts.Count > 0) meshes.Add(Mesh.Combine(parts, null, "static " + material.name));
+    }
+
+    public int vertexCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Mesh m in meshes) n += m.vertexCount;
+            return n;
+        }
+    }
+}

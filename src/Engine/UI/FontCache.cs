@@ -1,0 +1,112 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Stuntline.Engine;
+
+/// <summary>
+/// Font atlases by font and pixel size, loaded from the TTF on first use so text is drawn at its real
+/// size (sharp, not scaled). A size not loaded yet is drawn from the nearest loaded atlas for a frame
+/// or two, so an animation through many sizes does not stall on loading them all at once.
+/// </summary>
+internal sealed unsafe class FontCache
+{
+    internal sealed class Atlas
+    {
+        public Raylib_cs.Font font;
+        public int size;
+        public float[] advance = null!;
+        public float fallbackAdvance;
+    }
+
+    private const int AdvanceTableSize = 0x2800;
+    private const int MaxLoadsPerFrame = 2;
+    private static readonly int[] Codepoints = BuildCodepoints();
+    private readonly Dictionary<(Font, int), Atlas> _atlases = new();
+    private readonly Dictionary<Font, List<Atlas>> _byFont = new();
+    private int _loadsThisFrame;
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+        return list.ToArray();
+    }
+
+    public void BeginFrame() => _loadsThisFrame = 0;
+
+    /// <summary>Rounds a wanted pixel size to one of a limited set of atlas sizes.</summary>
+    internal static int Quantize(float px)
+    {
+        int p = (int)MathF.Round(px);
+        if (p <= 48) return Math.Max(6, p);
+        if (p <= 96) return (p + 2) / 4 * 4;
+        return Math.Min(192, (p + 4) / 8 * 8);
+    }
+
+    /// <summary>The atlas to draw <paramref name="px"/>-pixel text with: exact if possible, else the nearest loaded one.</summary>
+    public Atlas Get(Font font, float px)
+    {
+        int size = Quantize(px);
+        if (_atlases.TryGetValue((font, size), out Atlas? a)) return a;
+        if (_loadsThisFrame < MaxLoadsPerFrame || !_byFont.ContainsKey(font))
+        {
+            _loadsThisFrame++;
+            return Load(font, size);
+        }
+        Atlas best = _byFont[font][0];
+        foreach (Atlas c in _byFont[font])
+        {
+            if (MathF.Abs(c.size - size) < MathF.Abs(best.size - size)) best = c;
+        }
+        return best;
+    }
+
+    private Atlas Load(Font font, int size)
+    {
+        byte[] data = font.data;
+        Raylib_cs.Font f;
+        fixed (byte* p = data)
+        fixed (int* cps = Codepoints)
+        fixed (byte* ext = ".ttf\0"u8)
+        {
+            f = RL.LoadFontFromMemory((sbyte*)ext, p, data.Length, size, cps, Codepoints.Length);
+        }
+        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        var a = new Atlas { font = f, size = size, advance = new float[AdvanceTableSize] };
+        int q = RL.GetGlyphIndex(f, '?');
+        a.fallbackAdvance = Advance(f, q);
+        Array.Fill(a.advance, a.fallbackAdvance);
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            int cp = f.Glyphs[i].Value;
+            if ((uint)cp < AdvanceTableSize) a.advance[cp] = Advance(f, i);
+        }
+        _atlases[(font, size)] = a;
+        if (!_byFont.TryGetValue(font, out List<Atlas>? list)) _byFont[font] = list = new List<Atlas>();
+        list.Add(a);
+        return a;
+    }
+
+    private static float Advance(Raylib_cs.Font f, int i) => f.Glyphs[i].AdvanceX != 0 ? f.Glyphs[i].AdvanceX : f.Recs[i].Width;
+
+    /// <summary>Width in pixels of a run of text drawn at <paramref name="px"/> from this atlas.</summary>
+    public static float Width(Atlas a, string s, int start, int end, float px)
+    {
+        float w = 0f;
+        for (int i = start; i < end; i++)
+        {
+            char ch = s[i];
+            w += ch < AdvanceTableSize ? a.advance[ch] : a.fallbackAdvance;
+        }
+        return w * px / a.size;
+    }
+
+    public void Shutdown()
+    {
+        foreach (Atlas a in _atlases.Values) RL.UnloadFont(a.font);
+        _atlases.Clear();
+        _byFont.Clear();
+    }
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Stuntline.Engine;
+
+/// <summary>
+/// Draws this frame's UI through Raylib in hierarchy order: sprites as textured quads (simple, sliced,
+/// or filled horizontally, vertically or round the centre), text from exact-size font atlases, clip
+/// masks as scissor rectangles, and an input field's caret.
+/// </summary>
+internal sealed unsafe class UiPainter
+{
+    private readonly FontCache _fonts = new();
+    private readonly List<Texture2D> _textures = new();
+    private readonly List<Sprite> _sprites = new();
+    private int _h;
+    private bool _clipping;
+    private Rect _clip;
+
+    public void Draw()
+    {
+        _fonts.BeginFrame();
+        UiLayout.Invalidate();
+        List<UiNode> nodes = UiLayout.frameNodes;
+        if (nodes.Count == 0) return;
+        _h = RL.GetScreenHeight();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            UiNode n = nodes[i];
+            Clip(n);
+            if (n.graphic is Image img) DrawImage(n, img);
+            else if (n.graphic is Text txt) DrawText(n, txt);
+        }
+        if (_clipping)
+        {
+            RL.EndScissorMode();
+            _clipping = false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Clip(in UiNode n)
+    {
+        if (!n.clipped)
+        {
+            if (_clipping) { RL.EndScissorMode(); _clipping = false; }
+            return;
+        }
+        if (_clipping && _clip == n.clip) return;
+        _clip = n.clip;
+        _clipping = true;
+        int x0 = (int)MathF.Floor(n.clip.xMin), x1 = (int)MathF.Ceiling(n.clip.xMax);
+        int yTop = _h - (int)MathF.Ceiling(n.clip.yMax), yBottom = _h - (int)MathF.Floor(n.clip.yMin);
+        RL.BeginScissorMode(x0, yTop, Math.Max(0, x1 - x0), Math.Max(0, yBottom - yTop));
+    }
+
+    private static Raylib_cs.Color Final(Graphic g, float alpha)
+    {
+        Color c = g.color, t = g.CurrentTint();
+        return new Raylib_cs.Color(GpuMesh.ToByte(c.r * t.r), GpuMesh.ToByte(c.g * t.g), GpuMesh.ToByte(c.b * t.b), GpuMesh.ToByte(c.a * t.a * alpha));
+    }
+
+    internal static Texture2D Upload(Sprite s)
+    {
+        byte[] px = s.pixels;
+        Texture2D tex;
+        fixed (byte* p = px)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = s.textureWidth, Height = s.textureHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(img);
+        }
+        RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
+        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    private uint Texture(Sprite? s)
+    {
+        if (s == null) return Rlgl.GetTextureIdDefault();
+        if (s.texture is Texture2D t) return t.Id;
+        Texture2D tex = Upload(s);
+        s.texture = tex;
+        _textures.Add(tex);
+        _sprites.Add(s);
+        return tex.Id;
+    }
+
+    private Vector2 Screen(Vector2 local, in Matrix3x2 m)
+    {
+        Vector2 p = Vector2.Transform(local, m);
+        return new Vector2(p.X, _h - p.Y);
+    }
+
+    private void Vertex(Vector2 local, float u, float v, in Matrix3x2 m)
+    {
+        Vector2 p = Screen(local, m);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A quad over the local box (x0, y0)-(x1, y1) with texture coordinates u0..u1 and v from top vt to bottom vb.</summary>
+    private void Quad(float x0, float y0, float x1, float y1, float u0, float vt, float u1, float vb, in Matrix3x2 m)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        Rlgl.CheckRenderBatchLimit(4);
+        Vertex(new Vector2(x0, y1), u0, vt, m);
+        Vertex(new Vector2(x0, y0), u0, vb, m);
+        Vertex(new Vector2(x1, y0), u1, vb, m);
+        Vertex(new Vector2(x1, y1), u1, vt, m);
+    }
+
+    private void DrawImage(in UiNode n, Image img)
+    {
+        Raylib_cs.Color col = Final(img, n.alpha);
+        if (col.A == 0) return;
+        Rect r = n.rect;
+        Sprite? s = img.sprite;
+        if (img.preserveAspect && s != null && img.type != Image.Type.Sliced) r = Fit(r, s.width / (float)s.height);
+        uint tex = Texture(s);
+        Matrix3x2 m = n.toScreen;
+
+        if (img.type == Image.Type.Filled && img.fillMethod == Image.FillMethod.Radial360)
+        {
+            Radial(r, img, tex, col, m);
+            return;
+        }
+        // The texture is set after Begin: a change of draw mode starts a draw with the default texture.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(tex);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        if (img.type == Image.Type.Sliced && s != null)
+        {
+            Sliced(r, s, m);
+        }
+        else if (img.type == Image.Type.Filled)
+        {
+            float f = img.fillAmount;
+            if (img.fillMethod == Image.FillMethod.Horizontal)
+            {
+                if (img.fillOrigin == 1) Quad(r.xMax - r.width * f, r.yMin, r.xMax, r.yMax, 1f - f, 0f, 1f, 1f, m);
+                else Quad(r.xMin, r.yMin, r.xMin + r.width * f, r.yMax, 0f, 0f, f, 1f, m);
+            }
+            else
+            {
+                if (img.fillOrigin == 1) Quad(r.xMin, r.yMax - r.height * f, r.xMax, r.yMax, 0f, 0f, 1f, f, m);
+                else Quad(r.xMin, r.yMin, r.xMax, r.yMin + r.height * f, 0f, 1f - f, 1f, 1f, m);
+            }
+        }
+        else
+        {
+            Quad(r.xMin, r.yMin, r.xMax, r.yMax, 0f, 0f, 1f, 1f, m);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Rect Fit(Rect r, float aspect)
+    {
+        if (r.height <= 0f || aspect <= 0f) return r;
+        if (r.width / r.height > aspect)
+        {
+            float w = r.height * aspect;
+            return new Rect(r.center.X - w * 0.5f, r.y, w, r.height);
+        }
+        float h = r.width / aspect;
+        return new Rect(r.x, r.center.Y - h * 0.5f, r.width, h);
+    }
+
+    private void Sliced(Rect r, Sprite s, in Matrix3x2 m)
+    {
+        Vector4 b = s.border; // left, bottom, right, top in canvas units
+        float l = b.X, bo = b.Y, ri = b.Z, t = b.W;
+        float kx = l + ri > r.width && l + ri > 0f ? r.width / (l + ri) : 1f;
+        float ky = bo + t > r.height && bo + t > 0f ? r.height / (bo + t) : 1f;
+        float k = MathF.Min(kx, ky);
+        float dl = l * k, dr = ri * k, db = bo * k, dt = t * k;
+        float[] xs = { r.xMin, r.xMin + dl, r.xMax - dr, r.xMax };
+        float[] ys = { r.yMin, r.yMin + db, r.yMax - dt, r.yMax };
+        float[] us = { 0f, l / s.width, 1f - ri / s.width, 1f };
+        float[] vs = { 1f, 1f - bo / s.height, t / s.height, 0f }; // v for each y row (bottom to top)
+        for (int yi = 0; yi < 3; yi++)
+            for (int xi = 0; xi < 3; xi++)
+                Quad(xs[xi], ys[yi], xs[xi + 1], ys[yi + 1], us[xi], vs[yi + 1], us[xi + 1], vs[yi], m);
+    }
+
+    private void Radial(Rect r, Image img, uint tex, Raylib_cs.Color col, in Matrix3x2 m)
+    {
+        float fill = img.fillAmount;
+        if (fill <= 0f) return;
+        Vector2 c = r.center;
+        float hw = r.width * 0.5f, hh = r.height * 0.5f;
+        float start = img.fillOrigin switch { 1 => 0f, 2 => 90f, 3 => 180f, _ => -90f };
+        float sweep = fill * 360f * (img.fillClockwise ? -1f : 1f);
+        Span<float> angles = stackalloc float[8];
+        int count = 0;
+        angles[count++] = start;
+        // Rect corners between the start and end so the wedge follows the edges exactly.
+        float cornerBase = MathF.Atan2(hh, hw) * Mathf.Rad2Deg;
+        Span<float> corners = stackalloc float[] { cornerBase, 180f - cornerBase, 180f + cornerBase, 360f - cornerBase };
+        Span<float> found = stackalloc float[8];
+        int fc = 0;
+        for (int turn = -1; turn <= 1; turn++)
+        {
+            foreach (float a0 in corners)
+            {
+                float a = a0 + turn * 360f;
+                float rel = (a - start) / sweep;
+                if (rel > 0f && rel < 1f && fc < found.Length) found[fc++] = rel;
+            }
+        }
+        found.Slice(0, fc).Sort();
+        for (int i = 0; i < fc && count < angles.Length - 1; i++) angles[count++] = start + found[i] * sweep;
+        angles[count++] = start + sweep;
+
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Vector2 prev = Edge(c, hw, hh, angles[0]);
+        for (int i = 1; i < count; i++)
+        {
+            Vector2 next = Edge(c, hw, hh, angles[i]);
+            Rlgl.CheckRenderBatchLimit(3);
+            RadialVertex(c, r, m);
+            RadialVertex(prev, r, m);
+            RadialVertex(next, r, m);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 Edge(Vector2 c, float hw, float hh, float deg)
+    {
+        float a = deg * Mathf.Deg2Rad;
+        float dx = MathF.Cos(a), dy = MathF.Sin(a);
+        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
+        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
+        float t = MathF.Min(tx, ty);
+        return c + new Vector2(dx, dy) * t;
+    }
+
+    private void RadialVertex(Vector2 local, Rect r, in Matrix3x2 m)
+    {
+        float u = r.width > 0f ? (local.X - r.xMin) / r.width : 0f;
+        float v = r.height > 0f ? (r.yMax - local.Y) / r.height : 0f;
+        Vertex(local, u, v, m);
+    }
+
+    private void DrawText(in UiNode n, Text t)
+    {
+        string s = t.text;
+        InputField? field = InputField.focused;
+        bool caret = field != null && field.textComponent == t && ((int)((Time.unscaledTime - field.caretStart) * 2f) & 1) == 0;
+        if (s.Length == 0 && !caret) return;
+        Raylib_cs.Color col = Final(t, n.alpha);
+        if (col.A == 0) return;
+        Matrix3x2 m = n.toScreen;
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        if (scale < 1e-4f) return;
+        Rect r = n.rect;
+        Font font = t.resolvedFont;
+        bool wrap = t.horizontalOverflow == HorizontalWrapMode.Wrap;
+        float widthPx = r.width * scale;
+
+        int size = t.fontSize;
+        if (t.resizeTextForBestFit) size = BestFit(t, font, r, scale, wrap);
+        float px = size * scale;
+        FontCache.Atlas atlas = _fonts.Get(font, px);
+        var layout = t.layout as TextLayout;
+        if (layout == null) t.layout = layout = new TextLayout();
+        if (layout.version != t.version || MathF.Abs(layout.px - px) > 0.01f || MathF.Abs(layout.width - widthPx) > 0.5f
+            || layout.atlasSize != atlas.size || layout.wrap != t.horizontalOverflow || layout.font != font)
+        {
+            layout.Build(s, atlas, px, widthPx, wrap);
+            layout.version = t.version;
+            layout.px = px;
+            layout.width = widthPx;
+            layout.atlasSize = atlas.size;
+            layout.wrap = t.horizontalOverflow;
+            layout.font = font;
+        }
+
+        float lineH = px * 1.16f * t.lineSpacing;
+        float blockH = lineH * layout.lines.Count;
+        float heightPx = r.height * scale;
+        int a = (int)t.alignment;
+        int column = a % 3, row = a / 3;
+        float top = row == 0 ? 0f : row == 1 ? (heightPx - blockH) * 0.5f : heightPx - blockH;
+        float angle = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
+        bool rotated = MathF.Abs(angle) > 0.01f;
+        float lastX = 0f, lastY = top;
+        for (int i = 0; i < layout.lines.Count; i++)
+        {
+            float lw = layout.widths[i];
+            float left = column == 0 ? 0f : column == 1 ? (widthPx - lw) * 0.5f : widthPx - lw;
+            float y = top + i * lineH + (lineH - px) * 0.5f;
+            // The line's top-left corner in the graphic's own space.
+            var local = new Vector2(r.xMin + left / scale, r.yMax - y / scale);
+            Vector2 p = Screen(local, m);
+            fixed (byte* b = layout.lines[i])
+            {
+                if (rotated) RL.DrawTextPro(atlas.font, (sbyte*)b, p, Vector2.Zero, -angle, px, 0f, col);
+                else RL.DrawTextEx(atlas.font, (sbyte*)b, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), px, 0f, col);
+            }
+            lastX = left + lw;
+            lastY = y;
+        }
+        if (caret)
+        {
+            if (layout.lines.Count == 0 || s.Length == 0)
+            {
+                lastX = column == 0 ? 0f : column == 1 ? widthPx * 0.5f : widthPx;
+                lastY = row == 0 ? (lineH - px) * 0.5f : row == 1 ? (heightPx - px) * 0.5f : heightPx - px;
+            }
+            Vector2 c0 = Screen(new Vector2(r.xMin + (lastX + 1f) / scale, r.yMax - lastY / scale), m);
+            RL.DrawRectangle((int)c0.X, (int)c0.Y, Math.Max(1, (int)MathF.Round(scale * 2f)), (int)px, col);
+        }
+    }
+
+    /// <summary>The largest size between the best-fit limits whose wrapped lines fit the rectangle.</summary>
+    private int BestFit(Text t, Font font, Rect r, float scale, bool wrap)
+    {
+        int hi = Math.Max(t.resizeTextMinSize, t.resizeTextMaxSize), lo = Math.Min(t.resizeTextMinSize, t.resizeTextMaxSize);
+        var probe = t.layout as TextLayout ?? new TextLayout();
+        if (probe.bestFit && probe.version == t.version && probe.fontSizeAsked > 0 && MathF.Abs(probe.width - r.width * scale) <= 0.5f && probe.font == font)
+            return probe.fontSizeAsked;
+        FontCache.Atlas metrics = _fonts.Get(font, 48f);
+        var scratch = new TextLayout();
+        int chosen = lo;
+        for (int size = hi; size >= lo; size--)
+        {
+            float px = size * scale;
+            scratch.Build(t.text, metrics, px, r.width * scale, wrap);
+            float maxW = 0f;
+            foreach (float w in scratch.widths) maxW = MathF.Max(maxW, w);
+            if (scratch.lines.Count * px * 1.16f * t.lineSpacing <= r.height * scale + 0.5f && maxW <= r.width * scale + 0.5f)
+            {
+                chosen = size;
+                break;
+            }
+        }
+        t.layout = probe;
+        probe.bestFit = true;
+        probe.fontSizeAsked = chosen;
+        probe.version = -1; // force the drawing layout to rebuild at the chosen size
+        probe.width = r.width * scale;
+        probe.font = font;
+        return chosen;
+    }
+
+    public void Shutdown()
+    {
+        foreach (Texture2D t in _textures) RL.UnloadTexture(t);
+        foreach (Sprite s in _sprites) s.texture = null;
+        _textures.Clear();
+        _sprites.Clear();
+        _fonts.Shutdown();
+    }
+}
