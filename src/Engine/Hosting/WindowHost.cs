@@ -34,6 +34,7 @@ public sealed class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.fpsCap > 0) Raylib.SetTargetFPS(_options.fpsCap);
         EngineModules.Install(window: true);
+        Screen.fullScreen = Raylib.IsWindowFullscreen();
         windowOpened?.Invoke();
         firstScene();
 
@@ -45,6 +46,7 @@ public sealed class WindowHost
             if (dt <= 0f || frame == 0) dt = 1f / 60f;
             // Screenshot runs use a steady clock so the picture does not depend on machine speed.
             if (_options.frames > 0) dt = 1f / 60f;
+            if (Screen.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {

@@ -17,6 +17,9 @@ public static class Screen
 
     public static float dpi { get; internal set; } = 96f;
 
+    /// <summary>Whether the window fills the monitor. The window host switches at the start of the next frame; headless it is only remembered.</summary>
+    public static bool fullScreen { get; set; }
+
     /// <summary>Sets the drawable size in pixels (the window host calls it when the window is resized).</summary>
     public static void SetResolution(int newWidth, int newHeight)
     {
@@ -32,5 +35,6 @@ public static class Screen
     {
         SetResolution(DefaultWidth, DefaultHeight);
         orientation = ScreenOrientation.LandscapeLeft;
+        fullScreen = false;
     }
 }

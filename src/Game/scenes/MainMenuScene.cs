@@ -2,11 +2,55 @@ using Stuntline.Engine;
 
 namespace Stuntline.Game;
 
-/// <summary>Builder of the MainMenu scene.</summary>
+/// <summary>
+/// Builder of the MainMenu scene: the menu controller, its thirteen panels, the header with title,
+/// coins and rank, the popups, the sounds and the timed-reward panel.
+/// </summary>
+/// <remarks>
+/// Draw order inside the canvas: the screens (the main panel last among them, so that a back step that
+/// leaves another screen open shows the main panel in front of it), then the header, then the quit
+/// confirmation and the loading view, then the popups.
+/// </remarks>
 public static class MainMenuScene
 {
+    public const string CanvasName = "Menu Canvas";
+
     public static void Build()
     {
-        _ = new GameObject("MainMenu root");
+        GameObject music = MenuSounds.Music();
+        AudioSource click = MenuSounds.Click();
+
+        var root = new GameObject("MainmenuController");
+        MainmenuController menu = root.AddComponent<MainmenuController>();
+        menu.sound = music;
+        menu.click = click;
+
+        Canvas canvas = MenuUi.Canvas(CanvasName, 0);
+        Transform c = canvas.transform;
+        var panels = new GameObject?[13];
+        var ctx = new MenuBuild(menu, c);
+
+        RectTransform screens = MenuUi.Fill("Screens", c);
+        panels[1] = LevelPanel.Build(ctx, screens);
+        panels[3] = SettingsPanel.Build(ctx, screens);
+        panels[5] = StagePanel.Build(ctx, screens);
+        panels[6] = ShellPanels.BikeStore(ctx, screens);
+        panels[7] = ShellPanels.Upgrades(ctx, screens);
+        panels[8] = StatsPanel.Build(ctx, screens);
+        panels[10] = ModesPanel.Build(ctx, screens);
+        panels[11] = ShellPanels.RaceList(ctx, screens);
+        panels[12] = ShellPanels.Versus(ctx, screens);
+        panels[0] = MainPanel.Build(ctx, screens);
+
+        MenuHeader.Build(ctx, c);
+
+        panels[4] = ExitPanel.Build(ctx, c);
+        panels[2] = LoadingPanel.Build(ctx, c);
+        ctx.levels!.loadingScreen = panels[2];
+
+        MenuPopups.Build(ctx, c);
+        menu.dailyReward = DailyRewardPanel.Build(c).gameObject;
+
+        menu.screen = panels;
     }
 }

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// A small signed-distance painter for the menus' pictures. Shapes live in a design space with y up,
+/// one unit being half the picture's height (x runs from -aspect to +aspect); each pixel's coverage comes
+/// from its distance to the edge, so edges stay smooth at any texture size.
+/// </summary>
+internal sealed class MenuPainter
+{
+    public delegate float Sdf(Vector2 p);
+
+    private readonly int _w, _h;
+    private readonly float[] _px;
+    private readonly float _unitsPerPixel;
+
+    public float aspect { get; }
+
+    public MenuPainter(int width, int height)
+    {
+        _w = width;
+        _h = height;
+        _px = new float[width * height * 4];
+        aspect = width / (float)height;
+        _unitsPerPixel = 2f / height;
+    }
+
+    private Vector2 At(int x, int y) => new(((x + 0.5f) / _w * 2f - 1f) * aspect, 1f - (y + 0.5f) / _h * 2f);
+
+    /// <summary>Fills the whole picture with a vertical blend from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public MenuPainter Gradient(Color top, Color bottom)
+    {
+        for (int y = 0; y < _h; y++)
+        {
+            Color c = Color.Lerp(top, bottom, (y + 0.5f) / _h);
+            for (int x = 0; x < _w; x++) Put(x, y, c, 1f);
+        }
+        return this;
+    }
+
+    /// <summary>Gives the clear picture a colour at zero opacity, so filtering at shape edges leaves no dark rim.</summary>
+    public MenuPainter Clear(Color c)
+    {
+        for (int i = 0; i < _px.Length; i += 4)
+        {
+            _px[i] = c.r; _px[i + 1] = c.g; _px[i + 2] = c.b; _px[i + 3] = 0f;
+        }
+        return this;
+    }
+
+    /// <summary>Paints a shape over what is there.</summary>
+    public MenuPainter Draw(Sdf shape, Color color, float softness = 1f)
+    {
+        float edge = _unitsPerPixel * Math.Max(1f, softness);
+        for (int y = 0; y < _h; y++)
+        {
+            for (int x = 0; x < _w; x++)
+            {
+                float d = shape(At(x, y));
+                float cov = Mathf.Clamp01(0.5f - d / edge);
+                if (cov > 0f) Put(x, y, color, cov);
+            }
+        }
+        return this;
+    }
+
+    private void Put(int x, int y, Color c, float coverage)
+    {
+        int i = (y * _w + x) * 4;
+        float sa = coverage * c.a;
+        float da = _px[i + 3];
+        float oa = sa + da * (1f - sa);
+        if (oa <= 0f) return;
+        {
+            _px[i] = (c.r * sa + _px[i] * da * (1f - sa)) / oa;
+            _px[i + 1] = (c.g * sa + _px[i + 1] * da * (1f - sa)) / oa;
+            _px[i + 2] = (c.b * sa + _px[i + 2] * da * (1f - sa)) / oa;
+        }
+        _px[i + 3] = oa;
+    }
+
+    public byte[] ToBytes()
+    {
+        var b = new byte[_px.Length];
+        for (int i = 0; i < _px.Length; i++) b[i] = (byte)(Mathf.Clamp01(_px[i]) * 255f + 0.5f);
+        return b;
+    }
+
+    /// <summary>A sprite painted by <paramref name="paint"/> at whatever texture size the renderer asks for.</summary>
+    public static Sprite Sprite(string name, int width, int height, Action<MenuPainter> paint, int resolution = 2) =>
+        Stuntline.Engine.Sprite.Procedural(name, width, height, (w, h) =>
+        {
+            var p = new MenuPainter(w, h);
+            paint(p);
+            return p.ToBytes();
+        }, default, resolution);
+
+    // ---- shapes ----
+
+    public static Sdf Circle(Vector2 c, float r) => p => Vector2.Distance(p, c) - r;
+
+    public static Sdf Ring(Vector2 c, float r, float thickness) => p => MathF.Abs(Vector2.Distance(p, c) - r) - thickness * 0.5f;
+
+    public static Sdf Box(Vector2 c, Vector2 half, float radius = 0f) => p =>
+    {
+        Vector2 q = Vector2.Abs(p - c) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    };
+
+    public static Sdf Segment(Vector2 a, Vector2 b, float thickness) => p =>
+    {
+        Vector2 pa = p - a, ba = b - a;
+        float t = Mathf.Clamp01(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba));
+        return (pa - ba * t).Length() - thickness * 0.5f;
+    };
+
+    public static Sdf Polygon(params Vector2[] v) => p =>
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float s = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            Vector2 e = v[j] - v[i], w = p - v[i];
+            Vector2 b = w - e * Mathf.Clamp01(Vector2.Dot(w, e) / Vector2.Dot(e, e));
+            d = MathF.Min(d, b.LengthSquared());
+            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d);
+    };
+
+    /// <summary>Everything below a wavy line y = baseY + amplitude · sin(frequency · x + phase).</summary>
+    public static Sdf Hills(float baseY, float amplitude, float frequency, float phase) => p =>
+        (p.Y - (baseY + amplitude * MathF.Sin(frequency * p.X + phase))) * 0.85f;
+
+    public static Sdf Union(params Sdf[] s) => p =>
+    {
+        float d = float.MaxValue;
+        for (int i = 0; i < s.Length; i++) d = MathF.Min(d, s[i](p));
+        return d;
+    };
+
+    public static Sdf Subtract(Sdf a, Sdf b) => p => MathF.Max(a(p), -b(p));
+
+    public static Sdf Intersect(Sdf a, Sdf b) => p => MathF.Max(a(p), b(p));
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// The widget kit of the menus, so every screen reads alike: labels, slab buttons with hover and press
+/// states, round icon buttons, cards, full-screen panels, popups, bars and the name field. Sizes are
+/// canvas units on the 1280×720 reference.
+/// </summary>
+internal static class MenuUi
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+
+    /// <summary>Button looks: slightly dimmed at rest, full colour under the pointer, darker while pressed, greyed when locked.</summary>
+    public static ColorBlock States => new()
+    {
+        normalColor = new Color(0.9f, 0.9f, 0.9f),
+        highlightedColor = Color.white,
+        pressedColor = new Color(0.7f, 0.7f, 0.7f),
+        disabledColor = new Color(0.5f, 0.52f, 0.58f, 0.85f),
+        colorMultiplier = 1f,
+        fadeDuration = 0.08f,
+    };
+
+    public static Canvas Canvas(string name, int order)
+    {
+        var go = new GameObject(name) { layer = 5 };
+        go.AddComponent<RectTransform>();
+        var c = go.AddComponent<Canvas>();
+        c.sortingOrder = order;
+        return c;
+    }
+
+    /// <summary>A rectangle whose centre (or <paramref name="pivot"/>) sits <paramref name="position"/> away from an anchor point of its parent.</summary>
+    public static RectTransform Node(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = new GameObject(name) { layer = 5 };
+        var rt = go.AddComponent<RectTransform>();
+        go.transform.SetParent(parent.transform, false);
+        rt.Place(anchor, position, size, pivot ?? Centre);
+        return rt;
+    }
+
+    public static RectTransform Fill(string name, Component parent, float inset = 0f)
+    {
+        var go = new GameObject(name) { layer = 5 };
+        var rt = go.AddComponent<RectTransform>();
+        go.transform.SetParent(parent.transform, false);
+        rt.Stretch(inset, inset, inset, inset);
+        return rt;
+    }
+
+    public static Image Picture(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color colour, bool sliced = false)
+    {
+        RectTransform rt = Node(name, parent, anchor, position, size);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.sprite = sprite;
+        img.color = colour;
+        img.raycastTarget = false;
+        if (sliced) img.type = Image.Type.Sliced;
+        return img;
+    }
+
+    /// <summary>A rounded card.</summary>
+    public static Image Box(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, int radius = 20) =>
+        Picture(name, parent, anchor, position, size, Sprites.RoundedRect(radius), colour, sliced: true);
+
+    public static Text Label(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize,
+        Color colour, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
+    {
+        RectTransform rt = Node(name, parent, anchor, position, size);
+        var t = rt.gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.color = colour;
+        t.alignment = alignment;
+        t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A slab button with a label (and an icon before it when given); it lifts under the pointer.</summary>
+    public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Color colour,
+        Action onClick, Sprite? icon = null, int fontSize = 30, Color? textColour = null, bool feel = true)
+    {
+        Button b = Slab(name, parent, anchor, position, size, colour, onClick, feel);
+        Color ink = textColour ?? MenuPalette.Ink;
+        if (icon != null)
+        {
+            float s = MathF.Min(size.Y * 0.5f, 48f);
+            float textWidth = EstimateWidth(text, fontSize);
+            float left = -(s + 14f + textWidth) * 0.5f;
+            Picture("Icon", b.transform, Centre, new Vector2(left + s * 0.5f, 3f), new Vector2(s, s), icon, ink);
+            Label("Label", b.transform, Centre, new Vector2(left + s + 14f + textWidth * 0.5f, 3f), new Vector2(textWidth + 8f, size.Y), text, fontSize, ink);
+        }
+        else
+        {
+            Label("Label", b.transform, Centre, new Vector2(0f, 3f), new Vector2(size.X - 20f, size.Y), text, fontSize, ink);
+        }
+        return b;
+    }
+
+    /// <summary>The bare button: a tinted slab that takes the pointer, with nothing on it yet.</summary>
+    public static Button Slab(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, Action? onClick, bool feel = true)
+    {
+        Image face = Picture(name, parent, anchor, position, size, MenuArt.buttonFace, colour, sliced: true);
+        face.raycastTarget = true;
+        var b = face.gameObject.AddComponent<Button>();
+        b.targetGraphic = face;
+        b.colors = States;
+        if (onClick != null) b.onClick.AddListener(onClick);
+        if (feel) face.gameObject.AddComponent<ButtonFeel>();
+        return b;
+    }
+
+    /// <summary>A round button carrying one icon.</summary>
+    public static Button IconButton(string name, Component parent, Vector2 anchor, Vector2 position, float diameter, Sprite icon, Color colour,
+        Action onClick, Color? iconColour = null)
+    {
+        Image disc = Picture(name, parent, anchor, position, new Vector2(diameter, diameter), Sprites.circle, colour);
+        disc.raycastTarget = true;
+        var b = disc.gameObject.AddComponent<Button>();
+        b.targetGraphic = disc;
+        b.colors = States;
+        b.onClick.AddListener(onClick);
+        disc.gameObject.AddComponent<ButtonFeel>();
+        Picture("Icon", disc.transform, Centre, Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), icon, iconColour ?? MenuPalette.Ink);
+        return b;
+    }
+
+    /// <summary>The back button of a panel, at its top left: one step back through the menu.</summary>
+    public static Button Back(Transform panel, MainmenuController menu) =>
+        IconButton("Back", panel, TopLeft, new Vector2(62f, -50f), 68f, Sprites.arrowLeft, MenuPalette.CardLight, menu.OpenExitScreen);
+
+    /// <summary>
+    /// A full-screen panel (inactive; the menu shows it by activation) on the menu backdrop. The backdrop
+    /// takes the pointer, so the buttons of a panel left open beneath cannot be reached through it.
+    /// </summary>
+    public static GameObject Panel(string name, Component parent, Color? tint = null)
+    {
+        var go = new GameObject(name) { layer = 5 };
+        go.SetActive(false);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<RectTransform>().Stretch();
+        var bg = go.AddComponent<Image>();
+        bg.sprite = MenuArt.backdrop;
+        bg.color = tint ?? Color.white;
+        return go;
+    }
+
+    /// <summary>A popup: a dimmed screen with a card in its middle (inactive until shown).</summary>
+    public static GameObject Popup(string name, Component parent, Vector2 cardSize, out RectTransform card)
+    {
+        var go = new GameObject(name) { layer = 5 };
+        go.SetActive(false);
+        go.transform.SetParent(parent.transform, false);
+        go.AddComponent<RectTransform>().Stretch();
+        go.AddComponent<Image>().color = MenuPalette.Dim;
+        Box("Shadow", go.transform, Centre, new Vector2(0f, -8f), cardSize + new Vector2(12f, 12f), MenuPalette.Shadow, 28);
+        Image c = Box("Card", go.transform, Centre, Vector2.Zero, cardSize, MenuPalette.Card, 26);
+        c.raycastTarget = true;
+        Box("Band", c.transform, Top, new Vector2(0f, -4f), new Vector2(cardSize.X - 8f, 8f), MenuPalette.Accent, 4).rectTransform.pivot = new Vector2(0.5f, 1f);
+        card = c.rectTransform;
+        return go;
+    }
+
+    /// <summary>A bar that shows a value 0..1 (not draggable unless <paramref name="draggable"/>).</summary>
+    public static Slider Bar(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill, bool draggable = false)
+    {
+        RectTransform root = Node(name, parent, anchor, position, size);
+        Image track = Box("Track", root.transform, Centre, Vector2.Zero, size, MenuPalette.Night, (int)MathF.Min(size.Y * 0.5f, 20f));
+        RectTransform area = Fill("Fill Area", root.transform, 4f);
+        Image f = Box("Fill", area.transform, Centre, Vector2.Zero, Vector2.Zero, fill, (int)MathF.Max(1f, MathF.Min(size.Y * 0.5f - 4f, 16f)));
+        f.rectTransform.Stretch();
+        var s = root.gameObject.AddComponent<Slider>();
+        s.fillRect = f.rectTransform;
+        s.interactable = draggable;
+        if (draggable)
+        {
+            // The track takes the pointer so a press anywhere along it moves the value there.
+            track.raycastTarget = true;
+            RectTransform handleArea = Fill("Handle Slide Area", root.transform);
+            handleArea.sizeDelta = new Vector2(-size.Y, 0f);
+            Image h = Picture("Handle", handleArea.transform, Centre, Vector2.Zero, new Vector2(size.Y + 14f, size.Y + 14f), Sprites.circle, MenuPalette.Ink);
+            h.raycastTarget = true;
+            s.handleRect = h.rectTransform;
+            s.targetGraphic = h;
+            s.colors = States;
+        }
+        s.value = 0f;
+        return s;
+    }
+
+    /// <summary>A thin horizontal scrollbar under a list.</summary>
+    public static Scrollbar Scrollbar(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color handle, float handleSize)
+    {
+        Image track = Box(name, parent, anchor, position, size, MenuPalette.Night.WithAlpha(0.7f), (int)(size.Y * 0.5f));
+        track.raycastTarget = true;
+        RectTransform area = Fill("Sliding Area", track.transform);
+        Image h = Box("Handle", area.transform, Centre, Vector2.Zero, Vector2.Zero, handle, (int)(size.Y * 0.5f));
+        h.raycastTarget = true;
+        h.rectTransform.Stretch();
+        var bar = track.gameObject.AddComponent<Scrollbar>();
+        bar.targetGraphic = h;
+        bar.colors = States;
+        bar.size = handleSize;
+        bar.handleRect = h.rectTransform;
+        return bar;
+    }
+
+    /// <summary>A one-line text field with a placeholder; returns the field and the text it shows.</summary>
+    public static InputField Field(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string placeholder, out Text shown)
+    {
+        Image box = Box(name, parent, anchor, position, size, MenuPalette.Night, 14);
+        box.raycastTarget = true;
+        Text hint = Label("Placeholder", box.transform, Centre, Vector2.Zero, size - new Vector2(40f, 0f), placeholder, 30, MenuPalette.Faint, TextAnchor.MiddleLeft, bold: false);
+        shown = Label("Text", box.transform, Centre, Vector2.Zero, size - new Vector2(40f, 0f), "", 32, MenuPalette.Ink, TextAnchor.MiddleLeft);
+        var field = box.gameObject.AddComponent<InputField>();
+        field.textComponent = shown;
+        field.placeholder = hint;
+        field.colors = States;
+        return field;
+    }
+
+    /// <summary>A rough width of a bold label, for placing an icon beside it (DejaVu Bold averages 0.62 em).</summary>
+    public static float EstimateWidth(string text, int fontSize) => text.Length * fontSize * 0.62f;
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// The stage picker: three environment cards on a swiped strip (drag, the arrows or the arrow keys
+/// move it; the centred card grows), each with its picture, progress and lock. A card opens its level
+/// list through <see cref="MainmenuController.StageIndex"/>; a locked one offers the unlock video.
+/// </summary>
+internal static class StagePanel
+{
+    public const float CardWidth = 440f;
+    public const float CardGap = 50f;
+    public const float ViewWidth = 1280f;
+
+    public static GameObject Build(MenuBuild b, Component parent)
+    {
+        MainmenuController m = b.menu;
+        GameObject panel = MenuUi.Panel("Stages Screen", parent);
+        Transform p = panel.transform;
+        MenuUi.Back(p, m);
+
+        // The strip: padded so the first card is centred at scroll 0 and the last at scroll 1.
+        RectTransform view = MenuUi.Node("Viewport", p, MenuUi.Centre, new Vector2(0f, -10f), new Vector2(ViewWidth, 470f));
+        view.anchorMin = new Vector2(0f, 0.5f);
+        view.anchorMax = new Vector2(1f, 0.5f);
+        view.sizeDelta = new Vector2(0f, 470f);
+        var catcher = view.gameObject.AddComponent<Image>();
+        catcher.color = Color.clear;
+        view.gameObject.AddComponent<RectMask2D>();
+        float pad = (ViewWidth - CardWidth) * 0.5f;
+        float contentWidth = pad * 2f + CardWidth * 3f + CardGap * 2f;
+        RectTransform content = MenuUi.Node("Cards", view, MenuUi.Left, Vector2.Zero, new Vector2(contentWidth, 470f), MenuUi.Left);
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.viewport = view;
+        scroll.vertical = false;
+        // The strip snaps by swipe; the wheel would leave it between two cards.
+        scroll.scrollSensitivity = 0f;
+
+        var selection = panel.AddComponent<ModeSelection>();
+        selection.modes = new GameObject?[3];
+        selection.locks = new GameObject?[3];
+        var progress = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x = pad + CardWidth * 0.5f + i * (CardWidth + CardGap);
+            GameObject card = Card(content, i, new Vector2(x, 0f), m, out GameObject lockImage, out progress[i]);
+            selection.modes[i] = card;
+            selection.locks[i] = lockImage;
+        }
+        m.dtText = progress[0];
+        m.snText = progress[1];
+        m.spText = progress[2];
+        m.stageLocks = new[] { selection.locks[1], selection.locks[2] };
+
+        Scrollbar bar = MenuUi.Scrollbar("Scrollbar", p, MenuUi.Centre, new Vector2(0f, -282f), new Vector2(330f, 12f), MenuPalette.Accent, 1f / 3f);
+        scroll.horizontalScrollbar = bar;
+        var swipe = content.gameObject.AddComponent<UISwipeControl>();
+        swipe.scrollbar = bar.gameObject;
+        var stepper = panel.AddComponent<SwipeStepper>();
+        stepper.swipe = swipe;
+
+        MenuUi.IconButton("Previous", p, MenuUi.Left, new Vector2(70f, -10f), 72f, Sprites.arrowLeft, MenuPalette.CardLight, stepper.Previous);
+        MenuUi.IconButton("Next", p, MenuUi.Right, new Vector2(-70f, -10f), 72f, Sprites.arrowRight, MenuPalette.CardLight, stepper.Next);
+        MenuUi.Label("Hint", p, MenuUi.Bottom, new Vector2(0f, 40f), new Vector2(800f, 30f), "swipe or use the arrows  ·  open stages by finishing level 5 of the one before", 18, MenuPalette.Faint, TextAnchor.MiddleCenter, bold: false);
+        return panel;
+    }
+
+    private static GameObject Card(Component content, int env, Vector2 at, MainmenuController m, out GameObject lockImage, out Text progress)
+    {
+        MenuPalette.Environment e = MenuPalette.Environments[env];
+        int index = env;
+        Button card = MenuUi.Slab(e.name + " Card", content, MenuUi.Left, at, new Vector2(CardWidth, 430f), e.deep, () => m.StageIndex(index), feel: false);
+        Transform c = card.transform;
+        MenuUi.Picture("Picture", c, MenuUi.Top, new Vector2(0f, -124f), new Vector2(408f, 216f), MenuArt.Scene(env), Color.white);
+        MenuUi.Label("Name", c, MenuUi.Top, new Vector2(0f, -280f), new Vector2(400f, 64f), e.name, 54, e.light);
+        Image pill = MenuUi.Box("Progress Pill", c, MenuUi.Bottom, new Vector2(0f, 62f), new Vector2(230f, 56f), MenuPalette.Night.WithAlpha(0.55f), 28);
+        MenuUi.Picture("Star", pill.transform, MenuUi.Left, new Vector2(34f, 0f), new Vector2(34f, 34f), MenuArt.starYellow, Color.white);
+        progress = MenuUi.Label("Progress", pill.transform, MenuUi.Centre, new Vector2(18f, 0f), new Vector2(120f, 44f), "0/10", 30, MenuPalette.Ink);
+        MenuUi.Label("Levels", pill.transform, MenuUi.Right, new Vector2(-36f, 0f), new Vector2(60f, 30f), "LVL", 16, MenuPalette.Muted);
+
+        // The lock: a veil over the card with a padlock; the card still takes the click (the unlock offer).
+        Image veil = MenuUi.Picture("Lock", c, MenuUi.Centre, Vector2.Zero, new Vector2(CardWidth, 430f), MenuArt.veil, new Color(0.04f, 0.06f, 0.1f, 0.62f), sliced: true);
+        MenuUi.Picture("Padlock", veil.transform, MenuUi.Centre, new Vector2(0f, 40f), new Vector2(110f, 110f), MenuArt.lockGrey, Color.white);
+        MenuUi.Label("Locked", veil.transform, MenuUi.Centre, new Vector2(0f, -50f), new Vector2(400f, 40f), "LOCKED", 34, MenuPalette.Ink);
+        MenuUi.Label("How", veil.transform, MenuUi.Centre, new Vector2(0f, -88f), new Vector2(400f, 30f), "tap to unlock with a video", 19, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+        veil.gameObject.SetActive(env > 0);
+        lockImage = veil.gameObject;
+        return card.gameObject;
+    }
+}
