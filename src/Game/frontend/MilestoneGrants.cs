@@ -10,6 +10,9 @@ public static class MilestoneGrants
     public const int FirstItem = 1;
     public const int LastItem = 13;
 
+    // Declared before the table: static fields are set in the order they are written.
+    private static readonly string[] WholeBikeOrder = { "Engine", "Body", "Ffork", "Rfork" };
+
     private static readonly string[][] rows = Build();
 
     /// <summary>The purchase keys item <paramref name="item"/> sets to 1; empty for numbers outside 1..13.</summary>
@@ -37,8 +40,6 @@ public static class MilestoneGrants
     }
 
     private static string[] One(int bike, string part, int level) => new[] { ProgressKeys.PartPurchased(bike, part, level) };
-
-    private static readonly string[] WholeBikeOrder = { "Engine", "Body", "Ffork", "Rfork" };
 
     private static string[] WholeBike(int bike)
     {

@@ -79,6 +79,19 @@ public sealed class MenuDriver : IDisposable
 
     public void Click(string name) => Click(Active(name));
 
+    /// <summary>Steps frames until the condition holds, waiting in real time too (for work on the background loader's thread).</summary>
+    public bool WaitFor(Func<bool> condition, double realSeconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < realSeconds)
+        {
+            if (condition()) return true;
+            host.Step();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
     /// <summary>Presses a key for one frame.</summary>
     public void Press(KeyCode key)
     {
