@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Stuntline [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--scene N]\n" +
-        "                 [--fullscreen] [--uncapped] [--msaa] [--ride desert|snow|ship N] [--bot]";
+        "                 [--fullscreen] [--uncapped] [--msaa] [--ride desert|snow|ship N] [--bot] [--menu-panel N]";
 
     public string? dataDir;
     public bool headless;
@@ -20,6 +20,9 @@ public sealed class CommandLine
     public string? rideEnvironment;
     public int rideLevel;
     public bool bot;
+
+    /// <summary>Open the main menu on this panel (0 to 12) instead of its main panel, for screenshots.</summary>
+    public int? menuPanel;
     public bool help;
 
     public static CommandLine Parse(string[] args)
@@ -50,6 +53,10 @@ public sealed class CommandLine
                 case "--uncapped": o.uncapped = true; break;
                 case "--msaa": o.msaa = true; break;
                 case "--bot": o.bot = true; break;
+                case "--menu-panel":
+                    o.menuPanel = NextInt();
+                    if (o.menuPanel is < 0 or > 12) throw new ArgumentException("--menu-panel takes a panel number from 0 to 12");
+                    break;
                 case "--ride":
                     o.rideEnvironment = Next().ToLowerInvariant();
                     if (o.rideEnvironment is not ("desert" or "snow" or "ship")) throw new ArgumentException($"--ride takes desert, snow or ship, not \"{o.rideEnvironment}\"");

@@ -10,6 +10,7 @@ public static class GameRunner
         string folder = DataFolder.Resolve(o.dataDir);
         Application.persistentDataPath = folder;
         GameScenes.Register();
+        MainMenuScene.startPanel = o.menuPanel;
         int first = o.scene ?? 0;
         if (first < 0 || first >= SceneManager.sceneCountInBuildSettings)
         {

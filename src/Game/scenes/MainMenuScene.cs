@@ -15,6 +15,9 @@ public static class MainMenuScene
 {
     public const string CanvasName = "Menu Canvas";
 
+    /// <summary>A panel to open once the menu has started (the --menu-panel option), or null for the main panel.</summary>
+    public static int? startPanel;
+
     public static void Build()
     {
         GameObject music = MenuSounds.Music();
@@ -52,5 +55,6 @@ public static class MainMenuScene
         menu.dailyReward = DailyRewardPanel.Build(c).gameObject;
 
         menu.screen = panels;
+        if (startPanel is int first) root.AddComponent<MenuStartPanel>().panel = first;
     }
 }

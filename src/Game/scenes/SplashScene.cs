@@ -27,11 +27,11 @@ public static class SplashScene
         var ground = MenuUi.Fill("Backdrop", c).gameObject.AddComponent<Image>();
         ground.sprite = MenuArt.backdrop;
 
-        Image emblem = MenuUi.Picture("Emblem", c, MenuUi.Centre, new Vector2(0f, 130f), new Vector2(340f, 204f), MenuArt.bike, MenuPalette.Accent);
+        Image emblem = MenuUi.Picture("Emblem", c, MenuUi.Centre, new Vector2(0f, 200f), new Vector2(300f, 180f), MenuArt.bike, MenuPalette.Accent);
         emblem.raycastTarget = true;
         emblem.gameObject.AddComponent<PressHold>().target = emblem.gameObject.AddComponent<Practice>();
         MenuEffects.Pop(emblem.gameObject, 0f);
-        MenuUi.Label("Logo", c, MenuUi.Centre, new Vector2(0f, -36f), new Vector2(900f, 130f), "STUNTLINE", 112, MenuPalette.Ink);
+        MenuUi.Label("Logo", c, MenuUi.Centre, new Vector2(0f, 44f), new Vector2(900f, 130f), "STUNTLINE", 112, MenuPalette.Ink);
 
         policy.switchScene = Splash(c);
         policy.ppPanel = Consent(c, policy);
@@ -42,7 +42,7 @@ public static class SplashScene
     {
         RectTransform root = MenuUi.Fill("Splash", c);
         var splash = root.gameObject.AddComponent<StartSplash>();
-        Text tagline = MenuUi.Label("Tagline", root, MenuUi.Centre, new Vector2(0f, -118f), new Vector2(900f, 44f), Tagline, 30, MenuPalette.Muted);
+        Text tagline = MenuUi.Label("Tagline", root, MenuUi.Centre, new Vector2(0f, -36f), new Vector2(900f, 44f), Tagline, 30, MenuPalette.Muted);
         tagline.gameObject.AddComponent<TextTypeWriter>();
         splash.slider = MenuUi.Bar("Bar", root, MenuUi.Bottom, new Vector2(0f, 110f), new Vector2(620f, 18f), MenuPalette.Accent);
         splash.progressText = MenuUi.Label("Progress", root, MenuUi.Bottom, new Vector2(0f, 72f), new Vector2(500f, 36f), "", 24, MenuPalette.Ink);
@@ -52,16 +52,16 @@ public static class SplashScene
     /// <summary>The consent card: read the policy, or accept it and go on to the splash.</summary>
     private static GameObject Consent(Transform c, PrivacyPolicy policy)
     {
-        GameObject popup = MenuUi.Popup("Privacy Consent", c, new Vector2(760f, 420f), out RectTransform card);
+        GameObject popup = MenuUi.Popup("Privacy Consent", c, new Vector2(820f, 270f), out RectTransform card, dim: 0.35f, at: new Vector2(0f, -210f));
         Transform k = card.transform;
-        MenuUi.Picture("Padlock", k, MenuUi.Top, new Vector2(0f, -66f), new Vector2(64f, 64f), MenuArt.lockGrey, Color.white);
-        MenuUi.Label("Title", k, MenuUi.Top, new Vector2(0f, -132f), new Vector2(700f, 50f), "BEFORE YOU RIDE", 40, MenuPalette.Ink);
-        MenuUi.Label("Line", k, MenuUi.Top, new Vector2(0f, -200f), new Vector2(660f, 80f),
+        MenuUi.Picture("Padlock", k, MenuUi.Top, new Vector2(-205f, -52f), new Vector2(44f, 44f), MenuArt.lockGrey, Color.white);
+        MenuUi.Label("Title", k, MenuUi.Top, new Vector2(20f, -52f), new Vector2(420f, 50f), "BEFORE YOU RIDE", 38, MenuPalette.Ink);
+        MenuUi.Label("Line", k, MenuUi.Top, new Vector2(0f, -114f), new Vector2(740f, 64f),
             "Stuntline keeps your progress on this computer and reports\nanonymous play events. Please read and accept our privacy policy.",
             21, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
-        MenuUi.Button("Read Policy", k, MenuUi.Bottom, new Vector2(-170f, 70f), new Vector2(300f, 84f), "READ POLICY", MenuPalette.CardLight, policy.PP, null, 26);
+        MenuUi.Button("Read Policy", k, MenuUi.Bottom, new Vector2(-170f, 56f), new Vector2(300f, 78f), "READ POLICY", MenuPalette.CardLight, policy.PP, null, 26);
         GameObject splash = policy.switchScene!;
-        MenuUi.Button("Accept", k, MenuUi.Bottom, new Vector2(170f, 70f), new Vector2(300f, 84f), "ACCEPT", MenuPalette.Accent, () =>
+        MenuUi.Button("Accept", k, MenuUi.Bottom, new Vector2(170f, 56f), new Vector2(300f, 78f), "ACCEPT", MenuPalette.Accent, () =>
         {
             policy.PrivacyPolicyAccepted();
             splash.SetActive(true);

@@ -58,7 +58,7 @@ internal static class LevelPanel
         MenuPalette.Environment e = MenuPalette.Environments[env];
         RectTransform page = MenuUi.Fill(e.name + " Page", p);
         page.gameObject.SetActive(false);
-        Image ground = MenuUi.Box("Ground", page, MenuUi.Centre, new Vector2(0f, -30f), new Vector2(1160f, 520f), e.deep.WithAlpha(0.72f), 30);
+        Image ground = MenuUi.Box("Ground", page, MenuUi.Centre, new Vector2(0f, -30f), new Vector2(1160f, 520f), e.deep.WithAlpha(0.94f), 30);
         MenuUi.Picture("Scene", ground.transform, MenuUi.TopLeft, new Vector2(110f, -62f), new Vector2(180f, 90f), MenuArt.Scene(env), Color.white);
         MenuUi.Label("Name", ground.transform, MenuUi.TopLeft, new Vector2(390f, -62f), new Vector2(320f, 60f), e.name, 46, e.light, TextAnchor.MiddleLeft);
         MenuUi.Label("Line", ground.transform, MenuUi.TopRight, new Vector2(-230f, -62f), new Vector2(400f, 40f), "finish a level to open the next", 20, e.light.WithAlpha(0.75f), TextAnchor.MiddleRight, bold: false);
@@ -97,7 +97,7 @@ internal static class LevelPanel
             1 => () => list.SnowLevelClick(level),
             _ => () => list.ShipLevelClick(level),
         };
-        var at = new Vector2(Slot * 0.5f + index * Slot, 25f);
+        var at = new Vector2(Slot * 0.5f + index * Slot, 15f);
         Button b = MenuUi.Slab("Level " + (index + 1), content, MenuUi.Left, at, ButtonSize, e.main, pick, feel: false);
         Transform t = b.transform;
 

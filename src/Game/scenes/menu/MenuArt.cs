@@ -103,25 +103,35 @@ internal static class MenuArt
             MenuPainter.Circle(o + V(0.04f, 0.17f), 0.045f)), c);
     }
 
-    /// <summary>A stunt bike with rider, white, for tinting: the game's emblem.</summary>
+    /// <summary>A motocross bike with its rider standing on the pegs, white, for tinting: the game's emblem.</summary>
     public static Sprite bike => _bike ??= MenuPainter.Sprite("bike emblem", 200, 120, p =>
     {
         Color w = Color.white;
         p.Clear(w);
+        Vector2 rear = V(-1.02f, -0.5f), front = V(1.04f, -0.5f);
         p.Draw(MenuPainter.Union(
-            MenuPainter.Ring(V(-1.02f, -0.45f), 0.4f, 0.14f),
-            MenuPainter.Ring(V(1.02f, -0.45f), 0.4f, 0.14f),
-            MenuPainter.Circle(V(-1.02f, -0.45f), 0.08f),
-            MenuPainter.Circle(V(1.02f, -0.45f), 0.08f),
-            // Frame, tank and seat.
-            MenuPainter.Polygon(V(-0.95f, -0.42f), V(-0.2f, 0.12f), V(0.55f, 0.18f), V(0.75f, -0.05f), V(0.05f, -0.35f)),
-            MenuPainter.Segment(V(0.6f, 0.15f), V(1.02f, -0.45f), 0.12f),
-            MenuPainter.Segment(V(0.45f, 0.35f), V(0.72f, 0.42f), 0.1f),
-            // Rider: leg, body, arm, helmet.
-            MenuPainter.Segment(V(-0.1f, 0.18f), V(0.18f, -0.2f), 0.16f),
-            MenuPainter.Segment(V(-0.15f, 0.2f), V(0.12f, 0.72f), 0.24f),
-            MenuPainter.Segment(V(0.14f, 0.62f), V(0.55f, 0.38f), 0.12f),
-            MenuPainter.Circle(V(0.22f, 0.9f), 0.17f)), w);
+            // Knobbly tyres and hubs.
+            MenuPainter.Ring(rear, 0.36f, 0.17f),
+            MenuPainter.Ring(front, 0.36f, 0.17f),
+            MenuPainter.Circle(rear, 0.1f),
+            MenuPainter.Circle(front, 0.1f),
+            // Swing arm, engine, tank and seat, rear fender, fork and bars.
+            MenuPainter.Segment(rear, V(-0.2f, -0.3f), 0.11f),
+            MenuPainter.Box(V(-0.08f, -0.27f), V(0.25f, 0.17f), 0.06f),
+            MenuPainter.Polygon(V(-0.3f, -0.02f), V(0.42f, 0.14f), V(0.6f, -0.02f), V(0.3f, -0.16f), V(-0.3f, -0.14f)),
+            MenuPainter.Segment(V(-0.92f, 0.0f), V(-0.25f, 0.02f), 0.13f),
+            MenuPainter.Segment(V(-0.9f, 0.0f), V(-1.36f, -0.16f), 0.08f),
+            MenuPainter.Segment(V(0.56f, 0.1f), front, 0.12f),
+            MenuPainter.Segment(V(0.44f, 0.3f), V(0.7f, 0.3f), 0.08f),
+            MenuPainter.Segment(V(0.58f, 0.1f), V(0.57f, 0.3f), 0.08f),
+            MenuPainter.Segment(V(0.65f, 0.02f), V(1.02f, -0.08f), 0.09f),
+            // Rider: boot on the peg, bent leg, leaning body, arm to the bars, helmet with visor.
+            MenuPainter.Segment(V(-0.12f, -0.22f), V(-0.02f, 0.12f), 0.15f),
+            MenuPainter.Segment(V(-0.02f, 0.12f), V(-0.3f, 0.34f), 0.17f),
+            MenuPainter.Segment(V(-0.3f, 0.34f), V(0.12f, 0.68f), 0.26f),
+            MenuPainter.Segment(V(0.1f, 0.6f), V(0.48f, 0.3f), 0.12f),
+            MenuPainter.Circle(V(0.26f, 0.8f), 0.16f),
+            MenuPainter.Segment(V(0.3f, 0.76f), V(0.5f, 0.72f), 0.07f)), w);
     });
 
     public static Sprite arrowYellow => _arrowYellow ??= ArrowDisc("arrow yellow", MenuPalette.Gold, Color.FromHex("#3a2a06"), 84);

@@ -25,7 +25,6 @@ internal static class MenuPopups
         MenuUi.Label("Line", c, MenuUi.Top, new Vector2(0f, -204f), new Vector2(560f, 60f),
             "play level 6 of the stage before it to open it,\nor watch a video to open it now", 21, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
         MenuUi.Button("Watch Video", c, MenuUi.Bottom, new Vector2(0f, 62f), new Vector2(340f, 80f), "WATCH VIDEO", MenuPalette.Accent, m.ShowVideoUnlockStage, Sprites.play, 30);
-        MenuEffects.Pop(card.gameObject, 0f);
         return popup;
     }
 
@@ -39,7 +38,6 @@ internal static class MenuPopups
         MenuUi.Button("Free Coins", c, MenuUi.Bottom, new Vector2(-130f, 62f), new Vector2(230f, 80f), "+500", MenuPalette.Gold, m.ShowVideoForCash, Sprites.coin, 30, MenuPalette.Night)
             .transform.GetChild(0).gameObject.GetComponent<Image>()!.color = Color.white;
         MenuUi.Button("Ok", c, MenuUi.Bottom, new Vector2(130f, 62f), new Vector2(230f, 80f), "OK", MenuPalette.CardLight, m.CloseNocashScreen, null, 30);
-        MenuEffects.Pop(card.gameObject, 0f);
         return popup;
     }
 
@@ -54,7 +52,6 @@ internal static class MenuPopups
         field.onSubmit.AddListener(_ => m.Done());
         popup.AddComponent<FocusOnShow>().field = field;
         MenuUi.Button("Done", c, MenuUi.Bottom, new Vector2(0f, 66f), new Vector2(300f, 84f), "LET'S RIDE", MenuPalette.Accent, m.Done, Sprites.check, 32);
-        MenuEffects.Pop(card.gameObject, 0f);
         return popup;
     }
 }

@@ -158,17 +158,20 @@ internal static class MenuUi
     }
 
     /// <summary>A popup: a dimmed screen with a card in its middle (inactive until shown).</summary>
-    public static GameObject Popup(string name, Component parent, Vector2 cardSize, out RectTransform card)
+    public static GameObject Popup(string name, Component parent, Vector2 cardSize, out RectTransform card, float dim = -1f, Vector2 at = default)
     {
         var go = new GameObject(name) { layer = 5 };
         go.SetActive(false);
         go.transform.SetParent(parent.transform, false);
         go.AddComponent<RectTransform>().Stretch();
-        go.AddComponent<Image>().color = MenuPalette.Dim;
-        Box("Shadow", go.transform, Centre, new Vector2(0f, -8f), cardSize + new Vector2(12f, 12f), MenuPalette.Shadow, 28);
-        Image c = Box("Card", go.transform, Centre, Vector2.Zero, cardSize, MenuPalette.Card, 26);
+        go.AddComponent<Image>().color = dim < 0f ? MenuPalette.Dim : MenuPalette.Dim.WithAlpha(dim);
+        // Card and shadow share a holder, so the entrance tween grows both together.
+        RectTransform holder = Node("Holder", go.transform, Centre, at, cardSize);
+        Box("Shadow", holder, Centre, new Vector2(0f, -10f), cardSize + new Vector2(10f, 10f), MenuPalette.Shadow, 30);
+        Image c = Box("Card", holder, Centre, Vector2.Zero, cardSize, MenuPalette.Card, 26);
         c.raycastTarget = true;
-        Box("Band", c.transform, Top, new Vector2(0f, -4f), new Vector2(cardSize.X - 8f, 8f), MenuPalette.Accent, 4).rectTransform.pivot = new Vector2(0.5f, 1f);
+        MenuEffects.Pop(holder.gameObject, 0f);
+        Box("Band", c.transform, Top, new Vector2(0f, -14f), new Vector2(120f, 6f), MenuPalette.Accent, 3);
         card = c.rectTransform;
         return go;
     }

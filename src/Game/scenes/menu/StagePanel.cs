@@ -62,9 +62,9 @@ internal static class StagePanel
         var stepper = panel.AddComponent<SwipeStepper>();
         stepper.swipe = swipe;
 
-        MenuUi.IconButton("Previous", p, MenuUi.Left, new Vector2(70f, -10f), 72f, Sprites.arrowLeft, MenuPalette.CardLight, stepper.Previous);
-        MenuUi.IconButton("Next", p, MenuUi.Right, new Vector2(-70f, -10f), 72f, Sprites.arrowRight, MenuPalette.CardLight, stepper.Next);
-        MenuUi.Label("Hint", p, MenuUi.Bottom, new Vector2(0f, 40f), new Vector2(800f, 30f), "swipe or use the arrows  ·  open stages by finishing level 5 of the one before", 18, MenuPalette.Faint, TextAnchor.MiddleCenter, bold: false);
+        MenuUi.IconButton("Previous", p, MenuUi.Centre, new Vector2(-230f, -282f), 56f, Sprites.arrowLeft, MenuPalette.CardLight, stepper.Previous);
+        MenuUi.IconButton("Next", p, MenuUi.Centre, new Vector2(230f, -282f), 56f, Sprites.arrowRight, MenuPalette.CardLight, stepper.Next);
+        MenuUi.Label("Hint", p, MenuUi.Bottom, new Vector2(0f, 26f), new Vector2(800f, 30f), "swipe or use the arrows  ·  reach level 6 of a stage to open the next one", 18, MenuPalette.Faint, TextAnchor.MiddleCenter, bold: false);
         return panel;
     }
 

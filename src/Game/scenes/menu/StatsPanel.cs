@@ -35,9 +35,9 @@ internal static class StatsPanel
         stats.cash = Tile(p, 0, 0, "COINS", Sprites.coin, Color.white, MenuPalette.Gold);
         stats.rank = Tile(p, 1, 0, "RANK", MenuArt.trophyGold, Color.white, MenuPalette.Ink);
         stats.nameTxt = Tile(p, 2, 0, "RIDER", MenuArt.bike, MenuPalette.Accent, MenuPalette.Ink);
-        stats.desert = Tile(p, 0, 1, "DESERT", MenuArt.starYellow, e[0].main, e[0].light);
-        stats.snow = Tile(p, 1, 1, "SNOW", MenuArt.starYellow, e[1].main, e[1].light);
-        stats.ship = Tile(p, 2, 1, "SHIP", MenuArt.starYellow, e[2].main, e[2].light);
+        stats.desert = Tile(p, 0, 1, "DESERT", Sprites.star, e[0].main, e[0].light);
+        stats.snow = Tile(p, 1, 1, "SNOW", Sprites.star, e[1].main, e[1].light);
+        stats.ship = Tile(p, 2, 1, "SHIP", Sprites.star, e[2].main, e[2].light);
         stats.lvlFailed = Tile(p, 0, 2, "CRASHES", Sprites.close, MenuPalette.Bad, MenuPalette.Ink);
         stats.frontFlips = Tile(p, 1, 2, "FRONT FLIPS", Sprites.replay, MenuPalette.Calm, MenuPalette.Ink);
         stats.backFlips = Tile(p, 2, 2, "BACK FLIPS", Sprites.replay, MenuPalette.Good, MenuPalette.Ink);
