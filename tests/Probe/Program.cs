@@ -48,6 +48,7 @@ public static class Program
                 var options = new HostOptions { frames = int.Parse(args[1]), screenshot = args[2], fpsCap = 0 };
                 int objects = args.Length > 3 ? int.Parse(args[3]) : 60;
                 Debug.echoToConsole = true;
+                WindowHost.windowClosing += () => Console.WriteLine(AudioSystem.backend.audible ? "sound device open" : "sound device silent");
                 new WindowHost(options).Run(() => Stuntline.Engine.Tests.Rendering.DemoScene.Build(objects));
                 return 0;
             }

@@ -56,8 +56,9 @@ public sealed class Scrollbar : Selectable, IDragHandler, IInitializePotentialDr
         float start = _value * (1f - _size);
         if (reversed) start = 1f - _size - start;
         Vector2 aMin = _handleRect.anchorMin, aMax = _handleRect.anchorMax;
-        if (vertical) { aMin.Y = start; aMax.Y = start + _size; }
-        else { aMin.X = start; aMax.X = start + _size; }
+        // Along the track the handle covers its share; across it, the whole thickness.
+        if (vertical) { aMin = new Vector2(0f, start); aMax = new Vector2(1f, start + _size); }
+        else { aMin = new Vector2(start, 0f); aMax = new Vector2(start + _size, 1f); }
         _handleRect.anchorMin = aMin;
         _handleRect.anchorMax = aMax;
     }

@@ -4,8 +4,8 @@ namespace Stuntline.Engine;
 
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/>, shown by stretching the fill
-/// rectangle's anchors (and moving the handle's) across its parent; dragged with the pointer when
-/// interactable.
+/// rectangle's anchors along its parent (and across its full thickness) and moving the handle's;
+/// dragged with the pointer when interactable.
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDrag
 {
@@ -65,6 +65,9 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDrag
         if (_fillRect != null)
         {
             Vector2 aMin = _fillRect.anchorMin, aMax = _fillRect.anchorMax;
+            // Across the bar the fill spans the whole thickness.
+            Set(ref aMin, 1 - axis, 0f);
+            Set(ref aMax, 1 - axis, 1f);
             if (reversed) { Set(ref aMin, axis, 1f - n); Set(ref aMax, axis, 1f); }
             else { Set(ref aMin, axis, 0f); Set(ref aMax, axis, n); }
             _fillRect.anchorMin = aMin;

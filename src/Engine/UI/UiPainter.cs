@@ -294,23 +294,18 @@ internal sealed unsafe class UiPainter
         float top = row == 0 ? 0f : row == 1 ? (heightPx - blockH) * 0.5f : heightPx - blockH;
         float angle = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
         bool rotated = MathF.Abs(angle) > 0.01f;
-        float lastX = 0f, lastY = top;
-        for (int i = 0; i < layout.lines.Count; i++)
+        Shadow? effect = t.GetComponent<Shadow>();
+        if (effect != null && effect.enabled)
         {
-            float lw = layout.widths[i];
-            float left = column == 0 ? 0f : column == 1 ? (widthPx - lw) * 0.5f : widthPx - lw;
-            float y = top + i * lineH + (lineH - px) * 0.5f;
-            // The line's top-left corner in the graphic's own space.
-            var local = new Vector2(r.xMin + left / scale, r.yMax - y / scale);
-            Vector2 p = Screen(local, m);
-            fixed (byte* b = layout.lines[i])
+            Color ec = effect.effectColor;
+            var shadowColour = new Raylib_cs.Color(GpuMesh.ToByte(ec.r), GpuMesh.ToByte(ec.g), GpuMesh.ToByte(ec.b), GpuMesh.ToByte(ec.a * col.A / 255f));
+            for (int k = 0; k < effect.copies; k++)
             {
-                if (rotated) RL.DrawTextPro(atlas.font, (sbyte*)b, p, Vector2.Zero, -angle, px, 0f, col);
-                else RL.DrawTextEx(atlas.font, (sbyte*)b, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), px, 0f, col);
+                Vector2 o = effect.Offset(k);
+                Lines(layout, atlas, r, m, scale, widthPx, column, top, lineH, px, rotated, angle, shadowColour, o);
             }
-            lastX = left + lw;
-            lastY = y;
         }
+        (float lastX, float lastY) = Lines(layout, atlas, r, m, scale, widthPx, column, top, lineH, px, rotated, angle, col, Vector2.Zero);
         if (caret)
         {
             if (layout.lines.Count == 0 || s.Length == 0)
@@ -321,6 +316,30 @@ internal sealed unsafe class UiPainter
             Vector2 c0 = Screen(new Vector2(r.xMin + (lastX + 1f) / scale, r.yMax - lastY / scale), m);
             RL.DrawRectangle((int)c0.X, (int)c0.Y, Math.Max(1, (int)MathF.Round(scale * 2f)), (int)px, col);
         }
+    }
+
+    /// <summary>Draws the laid-out lines, shifted by <paramref name="offset"/> canvas units; returns where the last line ends.</summary>
+    private (float x, float y) Lines(TextLayout layout, FontCache.Atlas atlas, Rect r, in Matrix3x2 m, float scale, float widthPx, int column,
+        float top, float lineH, float px, bool rotated, float angle, Raylib_cs.Color col, Vector2 offset)
+    {
+        float lastX = 0f, lastY = top;
+        for (int i = 0; i < layout.lines.Count; i++)
+        {
+            float lw = layout.widths[i];
+            float left = column == 0 ? 0f : column == 1 ? (widthPx - lw) * 0.5f : widthPx - lw;
+            float y = top + i * lineH + (lineH - px) * 0.5f;
+            // The line's top-left corner in the graphic's own space.
+            var local = new Vector2(r.xMin + left / scale, r.yMax - y / scale) + offset;
+            Vector2 p = Screen(local, m);
+            fixed (byte* b = layout.lines[i])
+            {
+                if (rotated) RL.DrawTextPro(atlas.font, (sbyte*)b, p, Vector2.Zero, -angle, px, 0f, col);
+                else RL.DrawTextEx(atlas.font, (sbyte*)b, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), px, 0f, col);
+            }
+            lastX = left + lw;
+            lastY = y;
+        }
+        return (lastX, lastY);
     }
 
     /// <summary>The largest size between the best-fit limits whose wrapped lines fit the rectangle.</summary>

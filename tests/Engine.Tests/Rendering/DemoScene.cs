@@ -80,6 +80,8 @@ public static class DemoScene
         ps.emissionRate = 40f;
         ps.startLifetime = 1.2f;
 
+        new GameObject("Sounds").AddComponent<DemoSounds>();
+
         if (!hud && !widgets) return;
         Canvas canvas = new GameObject("HUD").AddComponent<Canvas>();
         if (hud)
@@ -99,6 +101,7 @@ public static class DemoScene
             level1.fontSize = 34;
             level1.alignment = TextAnchor.UpperCenter;
             level1.color = new Color(1f, 1f, 1f, 0.95f);
+            level1.gameObject.AddComponent<Shadow>();
         }
         if (widgets)
         {
@@ -152,6 +155,7 @@ public static class DemoScene
             body.text = "Arrows or WASD ride: up throttle, down brake, left and right lean. Hold to keep the flip going!";
             body.fontSize = 22;
             body.alignment = TextAnchor.LowerLeft;
+            body.gameObject.AddComponent<Outline>().effectColor = new Color(0.1f, 0.08f, 0.05f, 0.7f);
         }
     }
 
@@ -161,6 +165,40 @@ public static class DemoScene
         go.transform.SetParent(parent, false);
         go.AddComponent<RectTransform>();
         return go.AddComponent<T>();
+    }
+
+    /// <summary>Works every path of the sound device: a looping engine whose pitch revs, music, clips and one-shots.</summary>
+    public sealed class DemoSounds : Behaviour
+    {
+        private AudioSource _engine = null!, _chime = null!;
+        private float _next;
+
+        protected override void Awake()
+        {
+            _engine = gameObject.AddComponent<AudioSource>();
+            _engine.clip = SynthClips.engineLoop;
+            _engine.loop = true;
+            _engine.volume = 0.5f;
+            _engine.Play();
+            MusicPlayer music = gameObject.AddComponent<MusicPlayer>();
+            music.clip = SynthClips.menuMusic;
+            music.Play();
+            _chime = gameObject.AddComponent<AudioSource>();
+            _chime.playOnAwake = false;
+            _chime.clip = SynthClips.chime;
+            _chime.spatialBlend = 1f;
+            _chime.rolloffMode = AudioRolloffMode.Linear;
+            _chime.maxDistance = 40f;
+        }
+
+        protected override void Update()
+        {
+            _engine.pitch = 1.15f + 0.6f * MathF.Sin(Time.time * 3f);
+            if (Time.time < _next) return;
+            _next = Time.time + 0.15f;
+            if (_chime.isPlaying) _chime.Pause(); else _chime.Play();
+            _engine.PlayOneShot(SynthClips.click, 0.6f);
+        }
     }
 
     /// <summary>Turns its object about y, degrees per second.</summary>

@@ -11,7 +11,7 @@ public sealed class WindowTests
 
     public WindowTests(ITestOutputHelper output) => _out = output;
 
-    private static (int code, string output) RunProbe(string display, params string[] args)
+    private static (int code, string output) RunProbe(string display, string? alsaConfig, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -22,6 +22,7 @@ public sealed class WindowTests
         psi.ArgumentList.Add(ProbeProcess.DllPath);
         foreach (string a in args) psi.ArgumentList.Add(a);
         if (display != "native") psi.Environment["DISPLAY"] = display;
+        if (alsaConfig != null) psi.Environment["ALSA_CONFIG_PATH"] = alsaConfig;
         using Process p = Process.Start(psi)!;
         Task<string> so = p.StandardOutput.ReadToEndAsync(), se = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000))
@@ -36,11 +37,15 @@ public sealed class WindowTests
     public void The_lit_fogged_scene_with_its_ui_is_drawn_and_saved()
     {
         string file = Path.Combine(Path.GetTempPath(), $"stuntline-window-{Guid.NewGuid():N}.png");
+        // A null sound card, so the real sound device path (streams, aliases, pitch) runs and nothing is heard.
+        string? alsa = OperatingSystem.IsLinux() ? Path.Combine(Path.GetTempPath(), $"stuntline-alsa-{Guid.NewGuid():N}.conf") : null;
+        if (alsa != null) File.WriteAllText(alsa, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         try
         {
-            (int code, string output) = RunProbe(Display.name!, "render-scene", "20", file, "60");
+            (int code, string output) = RunProbe(Display.name!, alsa, "render-scene", "40", file, "60");
             _out.WriteLine(output);
             Assert.Equal(0, code);
+            if (alsa != null) Assert.Contains("sound device open", output);
             Assert.True(File.Exists(file), "no screenshot was written");
 
             Raylib_cs.Image img = RL.LoadImage(file);
@@ -89,6 +94,7 @@ public sealed class WindowTests
         }
         finally
         {
+            if (alsa != null) File.Delete(alsa);
             if (File.Exists(file) && Environment.GetEnvironmentVariable("STUNTLINE_KEEP_SCREENSHOTS") == null) File.Delete(file);
         }
     }

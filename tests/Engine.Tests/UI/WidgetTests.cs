@@ -172,6 +172,7 @@ public sealed class WidgetTests : IDisposable
         s.value = 2.5f;
         Assert.Equal(0.25f, fill.anchorMax.X, 4);
         Assert.Equal(0f, fill.anchorMin.X);
+        Assert.Equal(new Vector2(0f, 1f), new Vector2(fill.anchorMin.Y, fill.anchorMax.Y)); // the full thickness of the bar
         Assert.Equal(2.5f, last);
         s.value = 42f;
         Assert.Equal(10f, s.value);
