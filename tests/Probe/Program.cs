@@ -52,8 +52,15 @@ public static class Program
                 new WindowHost(options).Run(() => Stuntline.Engine.Tests.Rendering.DemoScene.Build(objects));
                 return 0;
             }
+            case "render-ad":
+            {
+                // The demo scene with a rewarded video's card over it, drawn for FRAMES frames and saved.
+                var options = new HostOptions { frames = int.Parse(args[1]), screenshot = args[2], fpsCap = 0 };
+                new WindowHost(options).Run(Stuntline.Engine.Tests.Services.AdOverlayScene.Build);
+                return 0;
+            }
             default:
-                Console.Error.WriteLine("usage: Stuntline.Probe store-write-and-hang DIR KEY VALUE | store-hold DIR | physics-hash [STEPS] | render-scene FRAMES FILE [OBJECTS]");
+                Console.Error.WriteLine("usage: Stuntline.Probe store-write-and-hang DIR KEY VALUE | store-hold DIR | physics-hash [STEPS] | render-scene FRAMES FILE [OBJECTS] | render-ad FRAMES FILE");
                 return 2;
         }
     }
