@@ -114,9 +114,11 @@ internal static class Lifecycle
         CollectBehaviours(go, scratch);
         if (nowActive)
         {
-            for (int i = 0; i < scratch.Count; i++)
+            // Copy: Awake and OnEnable may activate or deactivate other objects and reuse the scratch list.
+            Behaviour[] list = scratch.ToArray();
+            for (int i = 0; i < list.Length; i++)
             {
-                Behaviour b = scratch[i];
+                Behaviour b = list[i];
                 if (b.isDestroyed || b._gameObject == null || !b._gameObject.activeInHierarchy) continue;
                 if (buildDepth > 0 && !b.awoken) continue; // the build scope wakes it
                 AwakeAndEnable(b);

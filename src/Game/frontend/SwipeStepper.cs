@@ -10,6 +10,19 @@ public class SwipeStepper : Behaviour
 {
     public UISwipeControl? swipe;
 
+    /// <summary>Each time the menu is shown it starts on the stage stored last (Desert after a race).</summary>
+    protected override void OnEnable()
+    {
+        if (swipe == null) return;
+        int n = swipe.transform.childCount;
+        if (n < 2) return;
+        int stage = MainmenuController.EnsureInstance().Stage;
+        float at = (uint)stage < (uint)n ? stage / (float)(n - 1) : 0f;
+        swipe.scroll_pos = at;
+        Scrollbar? bar = swipe.scrollbar?.GetComponent<Scrollbar>();
+        if (bar != null) bar.value = at;
+    }
+
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.LeftArrow)) Previous();

@@ -203,6 +203,51 @@ public sealed class StagePickerTests : IDisposable
         Assert.Equal(Vector3.One, only.transform.localScale);
     }
 
+    [Theory]
+    [InlineData(0, 0, 0f)]
+    [InlineData(2, 2, 1f)]
+    [InlineData(2, 1, 0.5f)]
+    [InlineData(1, 3, 0f)]
+    public void The_picker_opens_on_the_stage_stored_last_whatever_the_locks_do_as_it_opens(int mode, int stage, float at)
+    {
+        // With Ship open the locks are hidden while the picker wakes; every other component must still wake.
+        PlayerPrefs.SetInt("Modes", mode);
+        PlayerPrefs.SetInt("Stage", stage);
+        MainmenuController menu = _d.StartMenu();
+        menu.OpenStagesScreen();
+        UISwipeControl swipe = _d.panel(5).GetComponentInChildren<UISwipeControl>()!;
+        Assert.Equal(at, swipe.scroll_pos);
+        Assert.Equal(at, swipe.scrollbar!.GetComponent<Scrollbar>()!.value);
+        _d.host.RunSeconds(1f);
+        Assert.Equal(UISwipeControl.CentredScale, swipe.transform.GetChild((int)(at * 2)).localScale.X, 2);
+    }
+
+    [Fact]
+    public void A_component_that_hides_an_object_as_it_wakes_does_not_keep_its_neighbours_asleep()
+    {
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform, false);
+        root.AddComponent<HidesChildOnEnable>().child = child;
+        var after = root.AddComponent<CountsEnables>();
+        root.SetActive(true);
+        Assert.False(child.activeSelf);
+        Assert.Equal(1, after.enables);
+    }
+
+    private sealed class HidesChildOnEnable : Behaviour
+    {
+        public GameObject? child;
+        protected override void OnEnable() => child?.SetActive(false);
+    }
+
+    private sealed class CountsEnables : Behaviour
+    {
+        public int enables;
+        protected override void OnEnable() => enables++;
+    }
+
     [Fact]
     public void The_arrow_keys_and_buttons_step_the_strip_one_card_at_a_time()
     {

@@ -26,15 +26,17 @@ internal static class SettingsPanel
         m.offButton.SetActive(false);
 
         Row(c, 1, "SOUND VOLUME", Sprites.soundOn);
-        display.volume = MenuUi.Bar("Volume", c, MenuUi.Centre, Control(1) + new Vector2(-40f, 0f), new Vector2(250f, 22f), MenuPalette.Accent, draggable: true);
-        display.volumeText = MenuUi.Label("Volume Value", c, MenuUi.Centre, Control(1) + new Vector2(130f, 0f), new Vector2(90f, 40f), "100%", 26, MenuPalette.Ink, TextAnchor.MiddleRight);
+        display.volume = MenuUi.Bar("Volume", c, MenuUi.Centre, new Vector2(165f, RowY(1)), new Vector2(200f, 22f), MenuPalette.Accent, draggable: true);
+        display.volumeText = MenuUi.Label("Volume Value", c, MenuUi.Centre, new Vector2(335f, RowY(1)), new Vector2(80f, 40f), "100%", 26, MenuPalette.Ink, TextAnchor.MiddleRight);
 
         Row(c, 2, "FULL SCREEN", Sprites.check);
         display.fullscreenOn = MenuUi.Button("Fullscreen On", c, MenuUi.Centre, Control(2), Toggle, "ON", MenuPalette.Good, display.FullscreenOff, null, 28).gameObject;
         display.fullscreenOff = MenuUi.Button("Fullscreen Off", c, MenuUi.Centre, Control(2), Toggle, "OFF", MenuPalette.CardLight, display.FullscreenOn, null, 28).gameObject;
 
         Row(c, 3, "RIDER", MenuArt.bike);
-        m.myName = MenuUi.Label("Rider Name", c, MenuUi.Centre, new Vector2(-10f, RowY(3)), new Vector2(260f, 44f), "", 28, MenuPalette.Ink, TextAnchor.MiddleRight);
+        // The second name label starts with the stored name; after that only a typed name changes it.
+        m.myName = MenuUi.Label("Rider Name", c, MenuUi.Centre, new Vector2(-10f, RowY(3)), new Vector2(260f, 44f),
+            PlayerPrefs.GetString(ProgressKeys.Name), 28, MenuPalette.Muted, TextAnchor.MiddleRight);
         MenuUi.Button("Change Name", c, MenuUi.Centre, Control(3), Toggle, "CHANGE", MenuPalette.Calm, m.ShowNamePanel, null, 26);
 
         Row(c, 4, "PRIVACY POLICY", Sprites.lockIcon);

@@ -76,10 +76,10 @@ internal static class StagePanel
         Transform c = card.transform;
         MenuUi.Picture("Picture", c, MenuUi.Top, new Vector2(0f, -124f), new Vector2(408f, 216f), MenuArt.Scene(env), Color.white);
         MenuUi.Label("Name", c, MenuUi.Top, new Vector2(0f, -280f), new Vector2(400f, 64f), e.name, 54, e.light);
-        Image pill = MenuUi.Box("Progress Pill", c, MenuUi.Bottom, new Vector2(0f, 62f), new Vector2(230f, 56f), MenuPalette.Night.WithAlpha(0.55f), 28);
+        Image pill = MenuUi.Box("Progress Pill", c, MenuUi.Bottom, new Vector2(0f, 62f), new Vector2(260f, 56f), MenuPalette.Night.WithAlpha(0.55f), 28);
         MenuUi.Picture("Star", pill.transform, MenuUi.Left, new Vector2(34f, 0f), new Vector2(34f, 34f), MenuArt.starYellow, Color.white);
-        progress = MenuUi.Label("Progress", pill.transform, MenuUi.Centre, new Vector2(18f, 0f), new Vector2(120f, 44f), "0/10", 30, MenuPalette.Ink);
-        MenuUi.Label("Levels", pill.transform, MenuUi.Right, new Vector2(-36f, 0f), new Vector2(60f, 30f), "LVL", 16, MenuPalette.Muted);
+        progress = MenuUi.Label("Progress", pill.transform, MenuUi.Centre, new Vector2(8f, 0f), new Vector2(130f, 44f), "0/10", 30, MenuPalette.Ink);
+        MenuUi.Label("Levels", pill.transform, MenuUi.Right, new Vector2(-38f, 0f), new Vector2(50f, 30f), "LVL", 16, MenuPalette.Muted);
 
         // The lock: a veil over the card with a padlock; the card still takes the click (the unlock offer).
         Image veil = MenuUi.Picture("Lock", c, MenuUi.Centre, Vector2.Zero, new Vector2(CardWidth, 430f), MenuArt.veil, new Color(0.04f, 0.06f, 0.1f, 0.62f), sliced: true);
