@@ -11,7 +11,7 @@ namespace Stuntline.Bench.Rendering;
 public sealed class FrameTimeBenchmark : IBenchmark
 {
     public string Name => "render-frames";
-    public string Description => "window frame time (median, p99), uncapped: N lit objects + HUD text [objects] [frames] [widgets]";
+    public string Description => "window frame time (median, p99), uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets]";
 
     public void Run(string[] args)
     {
@@ -20,7 +20,10 @@ public sealed class FrameTimeBenchmark : IBenchmark
             Console.Error.WriteLine("render-frames needs a display: run it under Xvfb (Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99 ...)");
             return;
         }
-        int objects = args.Length > 0 ? int.Parse(args[0]) : 300;
+        // "ride": a riding-sized load, twenty moving parts over three hundred merged scenery props.
+        bool ride = args.Length > 0 && args[0] == "ride";
+        int objects = ride ? 20 : args.Length > 0 ? int.Parse(args[0]) : 300;
+        int scenery = ride ? 300 : 0;
         int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
         bool widgets = args.Length > 2 && args[2] == "widgets";
         const int warmup = 120;
@@ -41,9 +44,9 @@ public sealed class FrameTimeBenchmark : IBenchmark
         }
         GameLoop.BeginFrame += OnFrame;
         var host = new WindowHost(new HostOptions { frames = warmup + frames + 1, fpsCap = 0 });
-        host.Run(() => DemoScene.Build(objects, hud: true, widgets: widgets));
+        host.Run(() => DemoScene.Build(objects, hud: true, widgets: widgets, staticProps: scenery));
         GameLoop.BeginFrame -= OnFrame;
-        Console.WriteLine($"render-frames: {objects} lit objects + HUD text{(widgets ? " + menu widgets" : "")}, 1280x720, uncapped");
+        Console.WriteLine($"render-frames: {objects} lit objects{(scenery > 0 ? $" + {scenery} merged scenery props" : "")} + HUD text{(widgets ? " + menu widgets" : "")}, 1280x720, uncapped");
         Console.WriteLine($"  frame time {stats.Summary("us")}");
         Console.WriteLine($"  mesh draw calls per frame: {drawCalls}; allocated {(allocEnd - allocStart) / (double)frames:F1} bytes per frame");
     }

@@ -79,17 +79,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
-                if (first) Rlgl.ClearScreenBuffers();
-                else GlClear.Depth();
+                // The host cleared the frame before drawing began, so the first camera only paints
+                // its sky (opaque: no blending); later ones clear the depth the first one left.
+                if (!first) GlClear.Depth();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
                 RL.DrawRectangleGradientV(x, yTop, w, h, C(cam.skyTopColor), C(cam.skyBottomColor));
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
                 break;
             case CameraClearFlags.SolidColor:
                 RL.ClearBackground(C(cam.backgroundColor));
                 if (!first && full) { } // ClearBackground clears depth as well
                 break;
             case CameraClearFlags.Depth:
-                if (first) Rlgl.ClearScreenBuffers();
-                else GlClear.Depth();
+                if (!first) GlClear.Depth();
                 break;
         }
         if (!full) RL.EndScissorMode();

@@ -16,9 +16,14 @@ internal sealed class TextLayout
     public readonly List<byte[]> lines = new(2);
     public readonly List<float> widths = new(2);
 
+    // Line buffers kept from earlier layouts, so a label that changes every frame (a speed, a timer)
+    // reuses its bytes instead of allocating new ones.
+    private readonly List<byte[]> _spare = new(2);
+
     /// <summary>Breaks <paramref name="s"/> at newlines and, when wrapping, at spaces before <paramref name="maxWidth"/> pixels.</summary>
     public void Build(string s, FontCache.Atlas atlas, float pixelSize, float maxWidth, bool wrapLines)
     {
+        for (int i = 0; i < lines.Count; i++) _spare.Add(lines[i]);
         lines.Clear();
         widths.Clear();
         int start = 0;
@@ -57,8 +62,19 @@ internal sealed class TextLayout
     private void Add(string s, int start, int end, FontCache.Atlas atlas, float px)
     {
         int n = Encoding.UTF8.GetByteCount(s.AsSpan(start, end - start));
-        var b = new byte[n + 1];
-        Encoding.UTF8.GetBytes(s.AsSpan(start, end - start), b);
+        byte[]? b = null;
+        for (int i = _spare.Count - 1; i >= 0; i--)
+        {
+            if (_spare[i].Length > n)
+            {
+                b = _spare[i];
+                _spare.RemoveAt(i);
+                break;
+            }
+        }
+        b ??= new byte[Math.Max(16, n + 1)];
+        int written = Encoding.UTF8.GetBytes(s.AsSpan(start, end - start), b);
+        b[written] = 0;
         lines.Add(b);
         widths.Add(FontCache.Width(atlas, s, start, end, px));
     }

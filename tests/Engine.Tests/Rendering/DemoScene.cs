@@ -8,7 +8,7 @@ namespace Stuntline.Engine.Tests.Rendering;
 /// </summary>
 public static class DemoScene
 {
-    public static void Build(int objects = 60, bool hud = true, bool widgets = true)
+    public static void Build(int objects = 60, bool hud = true, bool widgets = true, int staticProps = 0)
     {
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.78f, 0.84f, 0.92f);
@@ -46,7 +46,6 @@ public static class DemoScene
         rr.sharedMaterial = new Material(new Color(0.55f, 0.36f, 0.22f), "wood");
         rr.isStatic = true;
         ramp.transform.position = new Vector3(-2f, 0f, 2f);
-        StaticBatcher.Combine(level);
 
         Mesh[] shapes = { Mesh.Box(Vector3.One), Mesh.Sphere(0.55f), Mesh.Cylinder(0.45f, 1.1f), Mesh.Capsule(0.35f, 1.3f) };
         Color[] colors =
@@ -54,6 +53,19 @@ public static class DemoScene
             new(0.9f, 0.3f, 0.25f), new(0.25f, 0.6f, 0.9f), new(0.95f, 0.8f, 0.2f), new(0.35f, 0.75f, 0.4f), new(0.7f, 0.4f, 0.85f),
         };
         var mats = colors.Select((c, i) => new Material(c, "m" + i)).ToArray();
+        // Level scenery that never moves, merged per material like a loaded level's.
+        for (int i = 0; i < staticProps; i++)
+        {
+            var go = new GameObject("Scenery " + i);
+            go.transform.SetParent(level.transform);
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = shapes[i % 2 == 0 ? 0 : 2];
+            r.sharedMaterial = mats[i % mats.Length];
+            r.isStatic = true;
+            go.transform.position = new Vector3(-30f + (i % 30) * 2f, 0.6f, 16f + (i / 30) * 3f);
+            go.transform.rotation = MathEx.Euler(0f, i * 17f, 0f);
+        }
+        StaticBatcher.Combine(level);
         for (int i = 0; i < objects; i++)
         {
             int row = i / 15, col = i % 15;
@@ -92,6 +104,7 @@ public static class DemoScene
             Text cash = Ui<Text>(canvas.transform, "cash");
             cash.rectTransform.Place(new Vector2(0, 1), new Vector2(92, -26), new Vector2(360, 52), new Vector2(0, 1));
             cash.text = "12,500";
+            cash.gameObject.AddComponent<Counter>();
             cash.fontSize = 40;
             cash.fontStyle = FontStyle.Bold;
             cash.alignment = TextAnchor.MiddleLeft;
@@ -199,6 +212,18 @@ public static class DemoScene
             if (_chime.isPlaying) _chime.Pause(); else _chime.Play();
             _engine.PlayOneShot(SynthClips.click, 0.6f);
         }
+    }
+
+    /// <summary>A HUD label that changes every frame from cached strings, as a speed or timer readout does.</summary>
+    public sealed class Counter : Behaviour
+    {
+        private static readonly string[] Numbers = Enumerable.Range(0, 100).Select(i => (12400 + i * 7).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        private Text _text = null!;
+        private int _frame;
+
+        protected override void Awake() => _text = GetComponent<Text>()!;
+
+        protected override void Update() => _text.text = Numbers[_frame++ % Numbers.Length];
     }
 
     /// <summary>Turns its object about y, degrees per second.</summary>
