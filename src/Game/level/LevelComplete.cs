@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Globalization;
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// The finish line of a level or race track. When the player's bike crosses it, the follow camera swings
+/// round the bike and the level-complete sequence (or, in a race, the race result) runs.
+/// </summary>
+public partial class LevelComplete : Behaviour
+{
+    /// <summary>Celebration effect, shown during the sequence.</summary>
+    public GameObject? fireParticle;
+
+    /// <summary>Camera yaw offset (degrees) the follow camera swings to after the finish.</summary>
+    public float wantedPos = 60f;
+
+    /// <summary>Blend factor of the camera swing; grows while the swing runs.</summary>
+    public float camSpeed;
+
+    public bool cahngeCam;
+
+    /// <summary>Coins paid for this level (doubled by the double-reward offer).</summary>
+    public int myreward;
+
+    /// <summary>The player has crossed this line.</summary>
+    public bool player;
+
+    /// <summary>The level had been completed before this run.</summary>
+    public bool alreadyPlayed;
+
+    /// <summary>The finish line of the active level.</summary>
+    public static LevelComplete? instance;
+
+    private const int XpPerLevel = 60;
+
+    protected override void Awake()
+    {
+        instance = this;
+        alreadyPlayed = false;
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        cahngeCam = true;
+        player = true;
+        int stage = MainmenuController.EnsureInstance().Stage;
+        GameController1? gc = GameController1.instance;
+        alreadyPlayed = stage is >= 0 and <= 2 && gc != null && gc.currentLevel < PlayerPrefs.GetInt(ProgressKeys.Unlock(stage));
+        if (stage is >= 0 and <= 2)
+        {
+            StartCoroutine(WaitForUnlockItem());
+            GameController1.TotalXp = GameController1.TotalXp + XpPerLevel;
+            StartCoroutine(showCompleteScreen());
+        }
+        else if (stage == 3)
+        {
+            StartCoroutine(ResultWait());
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!cahngeCam) return;
+        camSpeed += Time.deltaTime * 0.3f;
+        SmoothFollow? cam = SmoothFollow.instace;
+        if (cam != null) cam.pos = Mathf.Lerp(cam.pos, wantedPos, camSpeed);
+    }
+
+    private IEnumerator showCompleteScreen()
+    {
+        forMenuScene = forMenuScene + 1;
+        yield return new WaitForSeconds(1.5f);
+
+        GameController1? gc = GameController1.instance;
+        fireParticle?.SetActive(true);
+        gc?.CrowdSound();
+        yield return new WaitForSeconds(3f);
+
+        gc = GameController1.instance;
+        if (gc == null) yield break;
+        gc.CrowdOff();
+        gc.levelComplete?.SetActive(true);
+        myreward = (gc.currentLevel + 1) * 1000;
+        if (gc.levelReward != null) gc.levelReward.text = myreward.ToString(CultureInfo.InvariantCulture);
+        MainmenuController.Cash = MainmenuController.Cash + myreward;
+
+        MainmenuController menu = MainmenuController.EnsureInstance();
+        int stage = menu.Stage;
+        if (stage is >= 0 and <= 2)
+        {
+            string unlockKey = ProgressKeys.Unlock(stage);
+            if (gc.currentLevel >= PlayerPrefs.GetInt(unlockKey))
+            {
+                int playing = stage switch { 0 => menu.DesertLevel, 1 => menu.SnowLevel, _ => menu.ShipLevel };
+                PlayerPrefs.SetInt(unlockKey, playing + 1);
+            }
+            LevelServices.EventProgression(ProgressKeys.LevelEvent(stage, gc.currentLevel), 2);
+        }
+    }
+
+    private IEnumerator WaitForUnlockItem()
+    {
+        if (alreadyPlayed) yield break;
+        yield return new WaitForSeconds(2.5f);
+        GameController1.instance?.unlockPopup?.SetActive(true);
+    }
+
+    private IEnumerator ResultWait()
+    {
+        GameController1? gc = GameController1.instance;
+        bool lose = StopAI.instance != null && StopAI.instance.stop && player;
+        if (lose) gc?.gameLose?.Play();
+        else gc?.gameWin?.Play();
+        yield return new WaitForSeconds(2.5f);
+        yield return new WaitForSeconds(3f);
+
+        gc = GameController1.instance;
+        lose = StopAI.instance != null && StopAI.instance.stop && player;
+        if (lose)
+        {
+            gc?.youLose?.SetActive(true);
+            yield break;
+        }
+        gc?.gameWin?.Pause();
+        gc?.youWin?.SetActive(true);
+        int fee = Multiplayer.instance is { } m && MainmenuController.MultiplayerLvl < m.mData.Length
+            ? m.mData[MainmenuController.MultiplayerLvl].fee
+            : 0;
+        int prize = 2 * fee;
+        MainmenuController.Cash = MainmenuController.Cash + prize;
+        if (gc?.multiplayerReward != null) gc.multiplayerReward.text = prize.ToString(CultureInfo.InvariantCulture);
+    }
+}
