@@ -11,6 +11,7 @@ public static class GameRunner
         Application.persistentDataPath = folder;
         GameScenes.Register();
         MainMenuScene.startPanel = o.menuPanel;
+        if (o.rideEnvironment != null) return RideRun.Run(o, folder);
         int first = o.scene ?? 0;
         if (first < 0 || first >= SceneManager.sceneCountInBuildSettings)
         {

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// Rides the live bike like a player on a keyboard: holds the throttle and leans to keep the bike parallel
+/// to the ground under and ahead of it (in the air, to the ground where it will land). It heads for the
+/// level's checkpoint gates and finish in turn and reports which one it is riding toward.
+/// </summary>
+public class RideBot : Behaviour
+{
+    /// <summary>The gameplay scene adds a bot when this is set (the --bot option).</summary>
+    public static bool drive;
+
+    /// <summary>Above this speed (m/s) on the ground the throttle is let go.</summary>
+    public float cruiseSpeed = 13f;
+
+    /// <summary>Degrees of pitch error per degree-per-second of spin in the lean law.</summary>
+    public float spinWeight = 0.18f;
+
+    /// <summary>Pitch error (degrees) the bot tolerates before it leans.</summary>
+    public float deadBand = 4f;
+
+    /// <summary>Metres ahead of the rear wheel where the ground is sampled.</summary>
+    public float lookAhead = 2.5f;
+
+    /// <summary>The waypoints left: checkpoint gates, then the finish line (world x).</summary>
+    public readonly List<float> waypoints = new(8);
+
+    /// <summary>Index into <see cref="waypoints"/> of the one being ridden toward.</summary>
+    public int nextWaypoint;
+
+    private bool _throttle, _back, _forward;
+    private Motorcycle_Controller? _bike;
+    private const int GroundMask = ~((1 << 2) | (1 << 8) | (1 << 9) | (1 << 10) | (1 << 12));
+
+    protected override void OnDisable() => Release();
+
+    protected override void Update()
+    {
+        Motorcycle_Controller? bike = Motorcycle_Controller.instance;
+        if (bike == null || bike.isDestroyed || !Motorcycle_Controller.isControllable)
+        {
+            Release();
+            return;
+        }
+        if (bike != _bike)
+        {
+            _bike = bike;
+            FindWaypoints();
+        }
+        Rigidbody body = bike.body;
+        float x = body.position.X;
+        while (nextWaypoint < waypoints.Count && x > waypoints[nextWaypoint]) nextWaypoint++;
+
+        float pitch = Signed(body.transform.eulerAngles.Z);
+        float spin = body.angularVelocity.Z * Mathf.Rad2Deg;
+        Vector3 rear = bike.rearWheel.position;
+        bool grounded = GroundBelow(rear, 1.2f, out float groundY, out _);
+        float target;
+        if (grounded)
+        {
+            target = SlopeAt(rear.X + lookAhead * 0.5f, rear.Y + 3f, out _);
+            _throttle = body.velocity.X < cruiseSpeed;
+        }
+        else
+        {
+            // Aim for the ground where the bike will come down: a short way ahead along its flight.
+            float ahead = MathF.Max(1f, body.velocity.X * 0.35f);
+            target = SlopeAt(rear.X + ahead, rear.Y + 1f, out bool found);
+            if (!found) target = 0f;
+            _throttle = false;
+        }
+        _ = groundY;
+
+        float error = pitch - target + spin * spinWeight;
+        _forward = error > deadBand;
+        _back = error < -deadBand;
+        Apply();
+    }
+
+    private void FindWaypoints()
+    {
+        waypoints.Clear();
+        nextWaypoint = 0;
+        GameController1? gc = GameController1.instance;
+        GameObject? level = gc?.currentLevelobj;
+        if (level == null) return;
+        var gates = new List<CheckPoints>();
+        level.GetComponentsInChildren(gates);
+        foreach (CheckPoints g in gates) waypoints.Add(g.transform.position.X);
+        waypoints.Sort();
+        waypoints.Add(level.transform.GetChild(1).position.X);
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    /// <summary>The ground's slope in degrees at world x, found by a ray down from height <paramref name="fromY"/>.</summary>
+    private static float SlopeAt(float x, float fromY, out bool found)
+    {
+        found = false;
+        if (!GroundBelow(new Vector3(x - 0.5f, fromY, 0f), 40f, out float y1, out _)) return 0f;
+        if (!GroundBelow(new Vector3(x + 0.5f, fromY, 0f), 40f, out float y2, out _)) return 0f;
+        found = true;
+        return MathF.Atan2(y2 - y1, 1f) * Mathf.Rad2Deg;
+    }
+
+    private static bool GroundBelow(Vector3 from, float length, out float y, out Vector3 normal)
+    {
+        if (Physics.Raycast(from, new Vector3(0f, -1f, 0f), out RaycastHit hit, length, GroundMask))
+        {
+            y = hit.point.Y;
+            normal = hit.normal;
+            return true;
+        }
+        y = 0f;
+        normal = Vector3.UnitY;
+        return false;
+    }
+
+    private void Apply()
+    {
+        InputState.SetKey(KeyCode.UpArrow, _throttle);
+        InputState.SetKey(KeyCode.RightArrow, _forward);
+        InputState.SetKey(KeyCode.LeftArrow, _back);
+    }
+
+    private void Release()
+    {
+        _throttle = _forward = _back = false;
+        Apply();
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>Every panel of the gameplay scene, wired to the level controller's operations.</summary>
+public static class GameplayPanels
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 ButtonSize = new(200f, 64f);
+
+    public static void Build(Transform canvas, GameController1 gc)
+    {
+        gc.levelComplete = Complete(canvas, gc);
+        gc.levelFail = Fail(canvas, gc);
+        gc.resetPanel = Respawn(canvas, gc);
+        gc.pauseScreen = Pause(canvas, gc);
+        gc.youWin = RaceResult(canvas, gc, "Race Won", "YOU WIN!", GameplayUi.Good, true);
+        gc.youLose = RaceResult(canvas, gc, "Race Lost", "YOU LOSE", GameplayUi.Bad, false);
+        gc.worldRank = Popup(canvas, "Rank Up", "RANK UP!", GameplayUi.Calm, gc.CloseRankScreen);
+        gc.unlockPopup = Popup(canvas, "Unlock Popup", "NEW ITEM", GameplayUi.Accent, gc.CloseUnlockPopup);
+        gc.noCash = Popup(canvas, "Not Enough Coins", "NOT ENOUGH COINS", GameplayUi.Bad, gc.CloseNoCash);
+        gc.loading = Loading(canvas);
+    }
+
+    private static GameObject Complete(Transform canvas, GameController1 gc)
+    {
+        GameObject p = GameplayUi.Panel("Level Complete", canvas, "LEVEL COMPLETE", GameplayUi.Good, new Vector2(620f, 420f), out RectTransform card);
+        GameplayUi.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(96f, 96f), Sprites.trophy, GameplayUi.Accent);
+        GameplayUi.Picture("Coin", card, Centre, new Vector2(-70f, 10f), new Vector2(44f, 44f), Sprites.coin, Color.white);
+        gc.levelReward = GameplayUi.Label("Reward", card, Centre, new Vector2(30f, 10f), new Vector2(200f, 56f), "0", 44, GameplayUi.Ink, TextAnchor.MiddleLeft);
+        gc.doubleButton = GameplayUi.TextButton("Double Reward", card, Centre, new Vector2(0f, -62f), new Vector2(300f, 58f), "DOUBLE REWARD",
+            GameplayUi.Accent, gc.DoubleReward, Sprites.play);
+        Vector2 row = new(0.5f, 0f);
+        GameplayUi.TextButton("Home", card, row, new Vector2(-205f, 56f), ButtonSize, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
+        gc.replay = GameplayUi.TextButton("Replay", card, row, new Vector2(0f, 56f), ButtonSize, "REPLAY", GameplayUi.Calm, gc.Replay, Sprites.replay);
+        gc.nextButton = GameplayUi.TextButton("Next", card, row, new Vector2(205f, 56f), ButtonSize, "NEXT", GameplayUi.Good, gc.NextButton, Sprites.arrowRight);
+        return p;
+    }
+
+    private static GameObject Fail(Transform canvas, GameController1 gc)
+    {
+        GameObject p = GameplayUi.Panel("Level Failed", canvas, "LEVEL FAILED", GameplayUi.Bad, new Vector2(560f, 340f), out RectTransform card);
+        gc.failLvlNo = GameplayUi.Label("Level", card, Centre, new Vector2(0f, 30f), new Vector2(400f, 60f), "LVL 1", 40, GameplayUi.Ink);
+        Vector2 row = new(0.5f, 0f);
+        GameplayUi.TextButton("Home", card, row, new Vector2(-112f, 60f), ButtonSize, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
+        GameplayUi.TextButton("Retry", card, row, new Vector2(112f, 60f), ButtonSize, "RETRY", GameplayUi.Good, gc.Replay, Sprites.replay);
+        return p;
+    }
+
+    private static GameObject Respawn(Transform canvas, GameController1 gc)
+    {
+        GameObject p = GameplayUi.Panel("Respawn Offer", canvas, "CONTINUE?", GameplayUi.Calm, new Vector2(600f, 340f), out RectTransform card);
+        GameplayUi.Label("Question", card, Centre, new Vector2(0f, 34f), new Vector2(520f, 90f),
+            "Watch a video to ride on\nfrom the last checkpoint.", 28, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
+        Vector2 row = new(0.5f, 0f);
+        GameplayUi.TextButton("No", card, row, new Vector2(-120f, 60f), ButtonSize, "NO THANKS", GameplayUi.Bad, gc.NoReset, Sprites.close);
+        GameplayUi.TextButton("Yes", card, row, new Vector2(120f, 60f), ButtonSize, "CONTINUE", GameplayUi.Good, gc.YesReset, Sprites.play);
+        return p;
+    }
+
+    private static GameObject Pause(Transform canvas, GameController1 gc)
+    {
+        GameObject p = GameplayUi.Panel("Pause", canvas, "PAUSED", GameplayUi.Calm, new Vector2(560f, 400f), out RectTransform card);
+        GameplayUi.TextButton("Resume", card, Centre, new Vector2(0f, 54f), new Vector2(300f, 66f), "RESUME", GameplayUi.Good, gc.ResumeButton, Sprites.play);
+        GameplayUi.TextButton("Home", card, Centre, new Vector2(0f, -26f), new Vector2(300f, 66f), "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
+
+        Vector2 row = new(0.5f, 0f);
+        gc.onButton = GameplayUi.IconButton("Sound On", card, row, new Vector2(-60f, 62f), 70f, Sprites.soundOn, GameplayUi.Accent, gc.SoundOff).gameObject;
+        gc.offButton = GameplayUi.IconButton("Sound Off", card, row, new Vector2(-60f, 62f), 70f, Sprites.soundOff, GameplayUi.Glass, gc.SoundOn).gameObject;
+        gc.offButton.SetActive(false);
+        gc.musicOn = GameplayUi.IconButton("Music On", card, row, new Vector2(60f, 62f), 70f, Sprites.music, GameplayUi.Accent, gc.MusicOff).gameObject;
+        gc.musicOff = GameplayUi.IconButton("Music Off", card, row, new Vector2(60f, 62f), 70f, Sprites.music, GameplayUi.Glass, gc.MusicOn).gameObject;
+        gc.musicOff.SetActive(false);
+        return p;
+    }
+
+    private static GameObject RaceResult(Transform canvas, GameController1 gc, string name, string title, Color colour, bool won)
+    {
+        GameObject p = GameplayUi.Panel(name, canvas, title, colour, new Vector2(600f, 400f), out RectTransform card);
+        GameplayUi.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(90f, 90f), won ? Sprites.trophy : Sprites.close,
+            won ? GameplayUi.Accent : GameplayUi.Bad);
+        GameplayUi.Label("Winner", card, Centre, new Vector2(0f, 22f), new Vector2(520f, 40f), "", 28, GameplayUi.Ink);
+        GameplayUi.Label("Loser", card, Centre, new Vector2(0f, -16f), new Vector2(520f, 36f), "", 24, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
+        if (won)
+        {
+            GameplayUi.Picture("Coin", card, Centre, new Vector2(-60f, -62f), new Vector2(40f, 40f), Sprites.coin, Color.white);
+            gc.multiplayerReward = GameplayUi.Label("Prize", card, Centre, new Vector2(40f, -62f), new Vector2(180f, 48f), "0", 38, GameplayUi.Ink, TextAnchor.MiddleLeft);
+        }
+        Vector2 row = new(0.5f, 0f);
+        GameplayUi.TextButton("Home", card, row, new Vector2(-112f, 56f), ButtonSize, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
+        GameplayUi.TextButton("Rematch", card, row, new Vector2(112f, 56f), ButtonSize, "REMATCH", GameplayUi.Good, gc.Rematch, Sprites.replay);
+        return p;
+    }
+
+    /// <summary>A small card with a title, an empty content area that later screens fill, and a close button.</summary>
+    private static GameObject Popup(Transform canvas, string name, string title, Color colour, Action close)
+    {
+        GameObject p = GameplayUi.Panel(name, canvas, title, colour, new Vector2(560f, 360f), out RectTransform card);
+        GameplayUi.Node("Content", card, Centre, new Vector2(0f, 10f), new Vector2(500f, 180f));
+        GameplayUi.TextButton("Close", card, new Vector2(0.5f, 0f), new Vector2(0f, 56f), ButtonSize, "OK", GameplayUi.Good, close, Sprites.check);
+        return p;
+    }
+
+    private static GameObject Loading(Transform canvas)
+    {
+        RectTransform root = GameplayUi.Fill("Loading", canvas);
+        var bg = root.gameObject.AddComponent<Image>();
+        bg.sprite = Sprites.verticalGradient;
+        bg.color = GameplayUi.Ink;
+        bg.raycastTarget = true;
+        GameplayUi.Label("Caption", root, Centre, Vector2.Zero, new Vector2(600f, 80f), "LOADING...", 48, Color.white);
+        root.gameObject.SetActive(false);
+        return root.gameObject;
+    }
+}
