@@ -88,7 +88,7 @@ public class BodyTrigger : Behaviour
     protected override void Update()
     {
         if (!finish) return;
-        bool go = RideInput.GetKeyDown(KeyCode.Space) || (RideInput.touchCount >= 1 && RideInput.GetTouch(0).phase == TouchPhase.Began);
+        bool go = TouchControls.GetKeyDown(KeyCode.Space) || (TouchControls.touchCount >= 1 && TouchControls.GetTouch(0).phase == TouchPhase.Began);
         if (!go) return;
         SceneManager.LoadScene(nextLevel ? SceneManager.GetActiveScene().buildIndex + 1 : 0);
         Motorcycle_Controller.score = 0;

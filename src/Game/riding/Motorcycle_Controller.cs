@@ -200,21 +200,21 @@ public class Motorcycle_Controller : Behaviour
                 else if (x < -0.07f) right = true;
                 leftORright = left || right;
             }
-            int n = RideInput.touchCount;
+            int n = TouchControls.touchCount;
             for (int i = 0; i < n; i++)
             {
-                TouchPhase phase = RideInput.GetTouch(i).phase;
+                TouchPhase phase = TouchControls.GetTouch(i).phase;
                 if (phase != TouchPhase.Ended && phase != TouchPhase.Canceled && (left || right)) leftORright = true;
             }
             return;
         }
-        float h = RideInput.GetAxisRaw("Horizontal");
-        float v = RideInput.GetAxisRaw("Vertical");
+        float h = TouchControls.GetAxisRaw("Horizontal");
+        float v = TouchControls.GetAxisRaw("Vertical");
         leftORright = h != 0f;
         right = h > 0f;
         left = h < 0f;
-        accelerate = v > 0f || RideInput.GetKey(KeyCode.Joystick1Button2);
-        brake = v < 0f || RideInput.GetKey(KeyCode.Joystick1Button1);
+        accelerate = v > 0f || TouchControls.GetKey(KeyCode.Joystick1Button2);
+        brake = v < 0f || TouchControls.GetKey(KeyCode.Joystick1Button1);
     }
 
     /// <summary>
@@ -286,8 +286,8 @@ public class Motorcycle_Controller : Behaviour
 
     private static bool RestartPressed()
     {
-        if (RideInput.GetKeyDown(KeyCode.R)) return true;
-        return RideInput.touchCount >= 2 && RideInput.GetTouch(0).phase == TouchPhase.Began;
+        if (TouchControls.GetKeyDown(KeyCode.R)) return true;
+        return TouchControls.touchCount >= 2 && TouchControls.GetTouch(0).phase == TouchPhase.Began;
     }
 
     protected override void FixedUpdate()

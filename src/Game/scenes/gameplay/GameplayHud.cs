@@ -13,7 +13,7 @@ public static class GameplayHud
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build(Transform canvas, GameController1 gc)
+    public static void Build(Component canvas, GameController1 gc)
     {
         Image plate = GameplayUi.Box("Level Plate", canvas, TopLeft, new Vector2(24f, -22f), new Vector2(230f, 54f), GameplayUi.Glass, 16);
         plate.rectTransform.pivot = TopLeft;
@@ -34,7 +34,7 @@ public static class GameplayHud
         gc.crashtxt = Message("Crash Text", canvas, GameplayUi.Bad);
     }
 
-    private static Text Message(string name, Transform canvas, Color colour)
+    private static Text Message(string name, Component canvas, Color colour)
     {
         Text t = GameplayUi.Label(name, canvas, new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(900f, 200f), "", 34, colour);
         t.gameObject.SetActive(false);
@@ -42,7 +42,7 @@ public static class GameplayHud
     }
 
     /// <summary>"mobile buttons": throttle and brake on the right, lean back and forward on the left.</summary>
-    private static GameObject BuildControls(Transform canvas)
+    private static GameObject BuildControls(Component canvas)
     {
         RectTransform root = GameplayUi.Fill("mobile buttons", canvas);
         Control(root, "left", BottomLeft, new Vector2(96f, 96f), Sprites.arrowLeft, "Horizontal", -1f);
@@ -53,7 +53,7 @@ public static class GameplayHud
         return root.gameObject;
     }
 
-    private static void Control(Transform parent, string name, Vector2 anchor, Vector2 position, Sprite icon, string axis, float value)
+    private static void Control(Component parent, string name, Vector2 anchor, Vector2 position, Sprite icon, string axis, float value)
     {
         Image pad = GameplayUi.Picture(name, parent, anchor, position, new Vector2(118f, 118f), Sprites.circle, new Color(1f, 1f, 1f, 0.28f));
         pad.raycastTarget = true;

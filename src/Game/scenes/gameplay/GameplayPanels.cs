@@ -9,7 +9,7 @@ public static class GameplayPanels
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(200f, 64f);
 
-    public static void Build(Transform canvas, GameController1 gc)
+    public static void Build(Component canvas, GameController1 gc)
     {
         gc.levelComplete = Complete(canvas, gc);
         gc.levelFail = Fail(canvas, gc);
@@ -23,7 +23,7 @@ public static class GameplayPanels
         gc.loading = Loading(canvas);
     }
 
-    private static GameObject Complete(Transform canvas, GameController1 gc)
+    private static GameObject Complete(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Level Complete", canvas, "LEVEL COMPLETE", GameplayUi.Good, new Vector2(620f, 420f), out RectTransform card);
         GameplayUi.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(96f, 96f), Sprites.trophy, GameplayUi.Accent);
@@ -38,7 +38,7 @@ public static class GameplayPanels
         return p;
     }
 
-    private static GameObject Fail(Transform canvas, GameController1 gc)
+    private static GameObject Fail(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Level Failed", canvas, "LEVEL FAILED", GameplayUi.Bad, new Vector2(560f, 340f), out RectTransform card);
         gc.failLvlNo = GameplayUi.Label("Level", card, Centre, new Vector2(0f, 30f), new Vector2(400f, 60f), "LVL 1", 40, GameplayUi.Ink);
@@ -48,7 +48,7 @@ public static class GameplayPanels
         return p;
     }
 
-    private static GameObject Respawn(Transform canvas, GameController1 gc)
+    private static GameObject Respawn(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Respawn Offer", canvas, "CONTINUE?", GameplayUi.Calm, new Vector2(600f, 340f), out RectTransform card);
         GameplayUi.Label("Question", card, Centre, new Vector2(0f, 34f), new Vector2(520f, 90f),
@@ -59,7 +59,7 @@ public static class GameplayPanels
         return p;
     }
 
-    private static GameObject Pause(Transform canvas, GameController1 gc)
+    private static GameObject Pause(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Pause", canvas, "PAUSED", GameplayUi.Calm, new Vector2(560f, 400f), out RectTransform card);
         GameplayUi.TextButton("Resume", card, Centre, new Vector2(0f, 54f), new Vector2(300f, 66f), "RESUME", GameplayUi.Good, gc.ResumeButton, Sprites.play);
@@ -75,7 +75,7 @@ public static class GameplayPanels
         return p;
     }
 
-    private static GameObject RaceResult(Transform canvas, GameController1 gc, string name, string title, Color colour, bool won)
+    private static GameObject RaceResult(Component canvas, GameController1 gc, string name, string title, Color colour, bool won)
     {
         GameObject p = GameplayUi.Panel(name, canvas, title, colour, new Vector2(600f, 400f), out RectTransform card);
         GameplayUi.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(90f, 90f), won ? Sprites.trophy : Sprites.close,
@@ -94,7 +94,7 @@ public static class GameplayPanels
     }
 
     /// <summary>A small card with a title, an empty content area that later screens fill, and a close button.</summary>
-    private static GameObject Popup(Transform canvas, string name, string title, Color colour, Action close)
+    private static GameObject Popup(Component canvas, string name, string title, Color colour, Action close)
     {
         GameObject p = GameplayUi.Panel(name, canvas, title, colour, new Vector2(560f, 360f), out RectTransform card);
         GameplayUi.Node("Content", card, Centre, new Vector2(0f, 10f), new Vector2(500f, 180f));
@@ -102,7 +102,7 @@ public static class GameplayPanels
         return p;
     }
 
-    private static GameObject Loading(Transform canvas)
+    private static GameObject Loading(Component canvas)
     {
         RectTransform root = GameplayUi.Fill("Loading", canvas);
         var bg = root.gameObject.AddComponent<Image>();

@@ -30,26 +30,26 @@ public static class GameplayUi
     }
 
     /// <summary>An empty rectangle placed at an anchor of its parent.</summary>
-    public static RectTransform Node(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    public static RectTransform Node(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var go = new GameObject(name);
         var rt = go.AddComponent<RectTransform>();
-        go.transform.SetParent(parent, false);
+        go.transform.SetParent(parent.transform, false);
         rt.Place(anchor, position, size, pivot);
         return rt;
     }
 
     /// <summary>A rectangle filling its parent.</summary>
-    public static RectTransform Fill(string name, Transform parent, float inset = 0f)
+    public static RectTransform Fill(string name, Component parent, float inset = 0f)
     {
         var go = new GameObject(name);
         var rt = go.AddComponent<RectTransform>();
-        go.transform.SetParent(parent, false);
+        go.transform.SetParent(parent.transform, false);
         rt.Stretch(inset, inset, inset, inset);
         return rt;
     }
 
-    public static Image Picture(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color colour)
+    public static Image Picture(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color colour)
     {
         RectTransform rt = Node(name, parent, anchor, position, size);
         var img = rt.gameObject.AddComponent<Image>();
@@ -61,10 +61,10 @@ public static class GameplayUi
     }
 
     /// <summary>A rounded box.</summary>
-    public static Image Box(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, int radius = 14) =>
+    public static Image Box(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, int radius = 14) =>
         Picture(name, parent, anchor, position, size, Sprites.RoundedRect(radius), colour);
 
-    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize,
+    public static Text Label(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize,
         Color colour, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
     {
         RectTransform rt = Node(name, parent, anchor, position, size);
@@ -79,7 +79,7 @@ public static class GameplayUi
     }
 
     /// <summary>A rounded button with a caption and an optional icon on its left.</summary>
-    public static Button TextButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption,
+    public static Button TextButton(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string caption,
         Color colour, Action onClick, Sprite? icon = null)
     {
         Image face = Box(name, parent, anchor, position, size, colour, 16);
@@ -103,7 +103,7 @@ public static class GameplayUi
     }
 
     /// <summary>A round button carrying only an icon.</summary>
-    public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Color colour, Action onClick)
+    public static Button IconButton(string name, Component parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Color colour, Action onClick)
     {
         Image face = Picture(name, parent, anchor, position, new Vector2(size, size), Sprites.circle, colour);
         face.raycastTarget = true;
@@ -115,7 +115,7 @@ public static class GameplayUi
     }
 
     /// <summary>A distance bar: a dark track and a coloured fill, 0 at the left.</summary>
-    public static Slider Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
+    public static Slider Bar(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
         Image track = Box(name, parent, anchor, position, size, Glass, (int)(size.Y * 0.5f));
         var slider = track.gameObject.AddComponent<Slider>();
@@ -134,7 +134,7 @@ public static class GameplayUi
     /// A panel: an inactive full-screen shade that holds the pointer, with a card in the middle and a
     /// title strip. Returns the panel root; its "Card" child takes the content.
     /// </summary>
-    public static GameObject Panel(string name, Transform canvas, string title, Color titleColour, Vector2 cardSize, out RectTransform card)
+    public static GameObject Panel(string name, Component canvas, string title, Color titleColour, Vector2 cardSize, out RectTransform card)
     {
         RectTransform root = Fill(name, canvas);
         var shade = root.gameObject.AddComponent<Image>();
