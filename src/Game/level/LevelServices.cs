@@ -4,17 +4,31 @@ namespace Stuntline.Game;
 
 /// <summary>
 /// The level's calls into the ads and analytics gateway, in one place. A ride started straight into the
-/// gameplay scene has no gateway: events are then only logged and a rewarded video is never granted.
+/// gameplay scene (from the command line) has no gateway: its events are only logged, and a rewarded
+/// video is answered "none could be shown".
 /// </summary>
 internal static class LevelServices
 {
+    private static AdsManager? Gateway => AdsManager.Instance is { isDestroyed: false } a ? a : null;
+
     public static void Rewarded(Action<bool> outcome)
     {
-        Debug.Log("Rewarded requested");
-        outcome(false);
+        AdsManager? ads = Gateway;
+        if (ads != null) ads.Rewarded(outcome);
+        else outcome(false);
     }
 
-    public static void DesignEvent(string name) => Debug.Log("UI_" + name);
+    public static void DesignEvent(string name)
+    {
+        AdsManager? ads = Gateway;
+        if (ads != null) ads.DesignEvent(name);
+        else Debug.Log("UI_" + name);
+    }
 
-    public static void EventProgression(string name, int status) => Debug.Log("UI_" + name);
+    public static void EventProgression(string name, int status)
+    {
+        AdsManager? ads = Gateway;
+        if (ads != null) ads.EventProgression(name, status);
+        else Debug.Log("UI_" + name);
+    }
 }

@@ -200,7 +200,7 @@ public sealed class MotorcycleRideTests
         Assert.Equal(panel == "Respawn Offer", Ride.Shown(ride.gc.resetPanel));
         Assert.Equal(panel == "Race Lost", Ride.Shown(ride.gc.youLose));
         Assert.Equal(panel == "Level Failed" ? failed + 1 : failed, PlayerPrefs.GetInt("Failed"));
-        if (stage == 0) Assert.Contains("UI_Desert_LVL_1", Debug.Lines);
+        if (stage == 0) Assert.True(Ride.Sent("UI_Desert_LVL_1"), "UI_Desert_LVL_1");
     }
 
     [Fact]

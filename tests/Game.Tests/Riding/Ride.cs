@@ -55,4 +55,14 @@ public sealed class Ride : IDisposable
     }
 
     public Vector3 BikePosition => bike.body.position;
+
+    /// <summary>The analytics event was sent (through the gateway, or logged when there is none).</summary>
+    public static bool Sent(string eventName)
+    {
+        foreach (string line in Debug.Lines)
+        {
+            if (line == eventName || line.EndsWith(": " + eventName, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
 }
