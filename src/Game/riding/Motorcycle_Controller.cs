@@ -276,6 +276,9 @@ public class Motorcycle_Controller : Behaviour
             rearFork.constraints = RigidbodyConstraints.None;
             rearWheel.constraints = RigidbodyConstraints.None;
         }
+        // The wheels' large axle inertia only paces the throttle; a wreck spinning with it would fly off.
+        BikeFactory.DropWheelInertia(frontWheel);
+        BikeFactory.DropWheelInertia(rearWheel);
         isControllable = false;
         crashed = true;
 
