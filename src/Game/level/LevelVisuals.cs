@@ -3,52 +3,157 @@ using Stuntline.Engine;
 
 namespace Stuntline.Game;
 
-/// <summary>The drawn parts of levels: track pieces, gates, the finish arch, fireworks.</summary>
+/// <summary>
+/// The drawn parts of levels: track pieces, gates, the finish arch, fireworks and simple prop shapes.
+/// Static pieces share one material per colour so the renderer can merge them per level.
+/// </summary>
 public static class LevelVisuals
 {
-    public static readonly Color GateColour = Color.FromHex("#f2f2f2");
+    public static readonly Color GateColour = Color.FromHex("#f4f4f4");
     public static readonly Color SignalIdle = Color.FromHex("#e03c31");
+    public static readonly Color FinishRed = Color.FromHex("#d63b2f");
 
-    public static GameObject Box(Transform parent, string name, Vector3 at, Vector3 size, Quaternion turn, Color colour)
+    /// <summary>Depth of the lighter surface band drawn along the top of a profile, in metres.</summary>
+    private const float BandDepth = 0.45f;
+
+    private static readonly Dictionary<Color, Material> shared = new();
+
+    /// <summary>One material per colour for static scenery (merged per material when drawn).</summary>
+    public static Material Shared(Color colour)
+    {
+        lock (shared)
+        {
+            if (!shared.TryGetValue(colour, out Material? m))
+            {
+                m = new Material(colour, "level " + colour);
+                shared[colour] = m;
+            }
+            return m;
+        }
+    }
+
+    public static GameObject Child(Transform parent, string name, Vector3 at, Quaternion turn)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = at;
         go.transform.localRotation = turn;
-        go.transform.localScale = size;
-        go.AddComponent<MeshRenderer>().material.color = colour;
         return go;
     }
 
-    public static GameObject Profile(Transform parent, Vector2[] points, float bottom, float depth, Color colour)
+    /// <summary>Draws <paramref name="mesh"/> on <paramref name="go"/>; static parts share their colour's material.</summary>
+    public static MeshRenderer Draw(GameObject go, Mesh mesh, Color colour, bool isStatic = true)
     {
-        var go = new GameObject("Look");
-        go.transform.SetParent(parent, false);
-        go.AddComponent<MeshRenderer>().material.color = colour;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.isStatic = isStatic;
+        if (isStatic) r.sharedMaterial = Shared(colour);
+        else r.material = new Material(colour, go.name);
+        return r;
+    }
+
+    public static GameObject Box(Transform parent, string name, Vector3 at, Vector3 size, Quaternion turn, Color colour, bool isStatic = true)
+    {
+        GameObject go = Child(parent, name, at, turn);
+        Draw(go, Mesh.Box(size), colour, isStatic);
         return go;
     }
 
-    /// <summary>A gate of two posts and a lamp on top; returns the lamp (the signal).</summary>
+    public static GameObject Cylinder(Transform parent, string name, Vector3 at, float radius, float height, Quaternion turn, Color colour, int segments = 16)
+    {
+        GameObject go = Child(parent, name, at, turn);
+        Draw(go, Mesh.Cylinder(radius, height, segments), colour);
+        return go;
+    }
+
+    public static GameObject Sphere(Transform parent, string name, Vector3 at, float radius, Color colour, bool isStatic = true)
+    {
+        GameObject go = Child(parent, name, at, Quaternion.Identity);
+        Draw(go, Mesh.Sphere(radius, 14, 8), colour, isStatic);
+        return go;
+    }
+
+    /// <summary>A polygon in the x–y plane extruded along z, centred on the object's z.</summary>
+    public static GameObject Slab(Transform parent, string name, Vector3 at, IReadOnlyList<Vector2> outline, float depth, Color colour)
+    {
+        GameObject go = Child(parent, name, at, Quaternion.Identity);
+        Draw(go, Mesh.Extrude(outline, depth), colour);
+        return go;
+    }
+
+    /// <summary>A profile piece: the ground filled down to <paramref name="bottom"/>, with a lighter band along its surface.</summary>
+    public static void Profile(Transform parent, Vector2[] points, float bottom, float depth, Color colour)
+    {
+        var fill = new List<Vector2>(points.Length + 2);
+        fill.AddRange(points);
+        fill.Add(new Vector2(points[^1].X, bottom));
+        fill.Add(new Vector2(points[0].X, bottom));
+        Slab(parent, "Fill", Vector3.Zero, fill, depth, colour * 0.82f);
+
+        // The band: the surface line and the same line lowered, as one strip per stretch (convex pieces).
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            Vector2 a = points[i], b = points[i + 1];
+            float drop = MathF.Min(BandDepth, MathF.Min(a.Y, b.Y) - bottom - 0.01f);
+            if (drop <= 0.02f) continue;
+            var strip = new[] { a, b, new Vector2(b.X, b.Y - drop), new Vector2(a.X, a.Y - drop) };
+            Slab(parent, "Band " + i, new Vector3(0f, 0f, 0f), strip, depth + 0.04f, colour);
+        }
+    }
+
+    /// <summary>A checkpoint gate of two posts and a crossbar; returns the lamp on the near post (the signal).</summary>
     public static GameObject Gate(Transform parent, float height, Color posts, Color lamp)
     {
-        Box(parent, "Post Near", new Vector3(0f, height * 0.5f, -3.4f), new Vector3(0.25f, height, 0.25f), Quaternion.Identity, posts);
-        Box(parent, "Post Far", new Vector3(0f, height * 0.5f, 3.4f), new Vector3(0.25f, height, 0.25f), Quaternion.Identity, posts);
-        return Box(parent, "Signal", new Vector3(0f, height + 0.3f, -3.4f), new Vector3(0.6f, 0.6f, 0.6f), Quaternion.Identity, lamp);
+        GameObject look = Child(parent, "Gate", Vector3.Zero, Quaternion.Identity);
+        Transform t = look.transform;
+        Cylinder(t, "Post Near", new Vector3(0f, height * 0.5f, -3.4f), 0.12f, height, Quaternion.Identity, posts);
+        Cylinder(t, "Post Far", new Vector3(0f, height * 0.5f, 3.4f), 0.12f, height, Quaternion.Identity, posts);
+        Box(t, "Crossbar", new Vector3(0f, height, 0f), new Vector3(0.18f, 0.18f, 7f), Quaternion.Identity, posts);
+        Box(t, "Flag", new Vector3(0f, height - 0.45f, 0f), new Vector3(0.06f, 0.7f, 2.4f), Quaternion.Identity, GameplayUi.Calm);
+        GameObject signal = Child(t, "Signal", new Vector3(0f, height + 0.35f, -3.4f), Quaternion.Identity);
+        Draw(signal, Mesh.Sphere(0.32f, 14, 8), lamp, isStatic: false);
+        return signal;
     }
 
+    /// <summary>The finish arch: tall posts, a chequered banner across the track and a chequered line on the ground.</summary>
     public static void FinishArch(Transform parent, float height)
     {
-        Box(parent, "Post Near", new Vector3(0f, height * 0.5f, -3.4f), new Vector3(0.3f, height, 0.3f), Quaternion.Identity, GateColour);
-        Box(parent, "Post Far", new Vector3(0f, height * 0.5f, 3.4f), new Vector3(0.3f, height, 0.3f), Quaternion.Identity, GateColour);
-        Box(parent, "Banner", new Vector3(0f, height, 0f), new Vector3(0.3f, 0.8f, 7f), Quaternion.Identity, Color.black);
+        GameObject look = Child(parent, "Arch", Vector3.Zero, Quaternion.Identity);
+        Transform t = look.transform;
+        Cylinder(t, "Post Near", new Vector3(0f, height * 0.5f, -3.6f), 0.18f, height, Quaternion.Identity, FinishRed);
+        Cylinder(t, "Post Far", new Vector3(0f, height * 0.5f, 3.6f), 0.18f, height, Quaternion.Identity, FinishRed);
+        const int squares = 12;
+        for (int i = 0; i < squares; i++)
+        {
+            float z = -3.3f + (i + 0.5f) * 6.6f / squares;
+            for (int row = 0; row < 2; row++)
+            {
+                Color c = (i + row) % 2 == 0 ? Color.black : Color.white;
+                Box(t, "Banner", new Vector3(0f, height - 0.3f - row * 0.55f, z), new Vector3(0.12f, 0.55f, 6.6f / squares), Quaternion.Identity, c);
+                Box(t, "Line", new Vector3(-0.4f + row * 0.8f, 0.02f, z), new Vector3(0.8f, 0.04f, 6.6f / squares), Quaternion.Identity, c);
+            }
+        }
     }
 
+    /// <summary>The celebration effect at the finish: bright sparks thrown up from the arch while shown.</summary>
     public static GameObject Fireworks(Transform parent, float height)
     {
-        var go = new GameObject("Fireworks");
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(0f, height, 0f);
-        go.AddComponent<ParticleSystem>();
+        GameObject go = Child(parent, "Fireworks", new Vector3(0f, height, 0f), MathEx.Euler(-90f, 0f, 0f));
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.loop = true;
+        ps.playOnAwake = true;
+        ps.emissionRate = 60f;
+        ps.burstCount = 40;
+        ps.startLifetime = 1.2f;
+        ps.startLifetimeMax = 1.8f;
+        ps.startSpeed = 6f;
+        ps.startSpeedMax = 11f;
+        ps.startSize = 0.35f;
+        ps.startColor = Color.FromHex("#ffd23f");
+        ps.endColor = Color.FromHex("#ff3f6c").WithAlpha(0f);
+        ps.gravityModifier = 0.6f;
+        ps.coneAngle = 40f;
+        ps.maxParticles = 300;
         return go;
     }
 }

@@ -14,7 +14,7 @@ public class Checkpoint : Behaviour
 
     public string tagToCheck = "Player";
     public Color activatedColor = new(0f, 1f, 0f, 1f);
-    public Renderer? objectToChangeColor;
+    public MeshRenderer? objectToChangeColor;
 
     /// <summary>The template this level creates bikes from.</summary>
     public static Prefab? moto;

@@ -15,6 +15,7 @@ public static class RideBikes
 
     private static Prefab[] MakeTemplates()
     {
+        BikeFactory.dress ??= RideBikeLook.Dress;
         var list = new Prefab[BikeFactory.VariantCount];
         for (int i = 0; i < list.Length; i++)
         {
@@ -69,6 +70,7 @@ public static class RideBikes
     /// <summary>The AI rider's bike (tag and layer "AI"), its second child the body.</summary>
     public static GameObject BuildAiBike()
     {
+        BikeFactory.dress ??= RideBikeLook.Dress;
         BikeFactory.Rig rig = BikeFactory.Build(BikeFactory.Variant(3), ai: true);
         var ai = rig.root.AddComponent<AIController>();
         ai.body = rig.body;

@@ -18,7 +18,7 @@ public static class GameplayScene
         // The rider's crash volume never meets level triggers (gates, finish line, zones).
         Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Ragdoll"), LevelBuilder.TriggerLayer);
 
-        GameplayWorld.BuildCameraAndLight();
+        Camera camera = GameplayWorld.BuildCameraAndLight();
 
         var table = new GameObject("Checkpoint");
         var checkpoint = table.AddComponent<Checkpoint>();
@@ -44,7 +44,7 @@ public static class GameplayScene
 
         gc.snowFog = Color.FromHex("#c9d6e3");
         GameplaySounds.Build(gc);
-        GameplayEffects.BuildFlipBursts();
+        GameplayEffects.BuildFlipBursts(camera.transform);
 
         Canvas hud = GameplayUi.Canvas("HUD", 0);
         GameplayHud.Build(hud.transform, gc);

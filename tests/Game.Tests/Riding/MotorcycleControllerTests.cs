@@ -38,7 +38,7 @@ public sealed class FlipCountTests : IDisposable
         bike.DetectFlips(321f);
         Assert.False(bike.flip);
         Assert.Equal(8, PlayerPrefs.GetInt("BackFlips"));
-        Assert.Equal(1, burst.emitted);
+        Assert.Equal(1, burst.particleCount);
     }
 }
 

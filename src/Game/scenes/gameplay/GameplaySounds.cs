@@ -2,11 +2,11 @@ using Stuntline.Engine;
 
 namespace Stuntline.Game;
 
-/// <summary>The gameplay scene's sounds: engine loop, chime, crowd cheer and ooh, jingles and music.</summary>
+/// <summary>The gameplay scene's sounds: engine loop, chime, crowd cheer and ooh, jingles and music (all synthesised).</summary>
 public static class GameplaySounds
 {
-    public static AudioClip Chime => new("chime");
-    public static AudioClip Ooh => new("ooh");
+    public static AudioClip Chime => SynthClips.chime;
+    public static AudioClip Ooh => SynthClips.crowdOoh;
 
     public static AudioSource Source(GameObject on, AudioClip clip, bool loop)
     {
@@ -17,26 +17,26 @@ public static class GameplaySounds
         return s;
     }
 
-    /// <summary>The engine loop on the bike's body; the controller sets its pitch.</summary>
+    /// <summary>The engine loop on the bike's body; the controller sets its pitch each frame.</summary>
     public static AudioSource Engine(GameObject body)
     {
-        AudioSource s = Source(body, new AudioClip("engine"), true);
+        var s = body.AddComponent<AudioSource>();
+        s.clip = SynthClips.engineLoop;
+        s.loop = true;
         s.playOnAwake = true;
-        s.volume = 0.5f;
+        s.volume = 0.45f;
         return s;
     }
 
     public static void Build(GameController1 gc)
     {
         var sounds = new GameObject("Sounds");
-        gc.checkpointSound = Source(sounds, Chime, false);
-        gc.crowd = Source(sounds, new AudioClip("crowd"), true);
-        gc.gameWin = Source(sounds, new AudioClip("win jingle"), false);
-        gc.gameLose = Source(sounds, new AudioClip("lose jingle"), false);
+        gc.checkpointSound = Source(sounds, SynthClips.chime, false);
+        gc.crowd = Source(sounds, SynthClips.crowdCheer, true);
+        gc.gameWin = Source(sounds, SynthClips.winJingle, false);
+        gc.gameLose = Source(sounds, SynthClips.loseJingle, false);
         var music = new GameObject("Music");
-        AudioSource m = Source(music, new AudioClip("music"), true);
-        m.playOnAwake = true;
-        m.volume = 0.35f;
+        music.AddComponent<MusicPlayer>().clip = SynthClips.menuMusic;
         gc.sound = music;
     }
 }
