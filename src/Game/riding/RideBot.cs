@@ -6,7 +6,8 @@ namespace Stuntline.Game;
 /// <summary>
 /// Rides the live bike like a player on a keyboard: holds the throttle and leans to keep the bike parallel
 /// to the ground under and ahead of it (in the air, to the ground where it will land). It heads for the
-/// level's checkpoint gates and finish in turn and reports which one it is riding toward.
+/// level's checkpoint gates and finish in turn (<see cref="nextWaypoint"/>), and after a crash past a gate
+/// it takes the respawn offer, so a windowed bot ride goes on from the last checkpoint.
 /// </summary>
 public class RideBot : Behaviour
 {
@@ -31,7 +32,7 @@ public class RideBot : Behaviour
     /// <summary>Index into <see cref="waypoints"/> of the one being ridden toward.</summary>
     public int nextWaypoint;
 
-    private bool _throttle, _back, _forward;
+    private bool _throttle, _back, _forward, _askedRespawn;
     private Motorcycle_Controller? _bike;
     private const int GroundMask = ~((1 << 2) | (1 << 8) | (1 << 9) | (1 << 10) | (1 << 12));
 
@@ -40,6 +41,12 @@ public class RideBot : Behaviour
     protected override void Update()
     {
         Motorcycle_Controller? bike = Motorcycle_Controller.instance;
+        GameController1? gc = GameController1.instance;
+        if (gc != null && gc.resetPanel != null && gc.resetPanel.activeSelf && !_askedRespawn)
+        {
+            _askedRespawn = true;
+            gc.YesReset();
+        }
         if (bike == null || bike.isDestroyed || !Motorcycle_Controller.isControllable)
         {
             Release();
@@ -48,21 +55,24 @@ public class RideBot : Behaviour
         if (bike != _bike)
         {
             _bike = bike;
+            _askedRespawn = false;
             FindWaypoints();
         }
         Rigidbody body = bike.body;
         float x = body.position.X;
         while (nextWaypoint < waypoints.Count && x > waypoints[nextWaypoint]) nextWaypoint++;
+        // Steady toward a gate or the finish line rather than arriving in the air.
+        float cruise = nextWaypoint < waypoints.Count && waypoints[nextWaypoint] - x < 15f ? cruiseSpeed * 0.85f : cruiseSpeed;
 
         float pitch = Signed(body.transform.eulerAngles.Z);
         float spin = body.angularVelocity.Z * Mathf.Rad2Deg;
         Vector3 rear = bike.rearWheel.position;
-        bool grounded = GroundBelow(rear, 1.2f, out float groundY, out _);
+        bool grounded = GroundBelow(rear, 1.2f, out _, out _);
         float target;
         if (grounded)
         {
             target = SlopeAt(rear.X + lookAhead * 0.5f, rear.Y + 3f, out _);
-            _throttle = body.velocity.X < cruiseSpeed;
+            _throttle = body.velocity.X < cruise;
         }
         else
         {
@@ -72,7 +82,6 @@ public class RideBot : Behaviour
             if (!found) target = 0f;
             _throttle = false;
         }
-        _ = groundY;
 
         float error = pitch - target + spin * spinWeight;
         _forward = error > deadBand;
