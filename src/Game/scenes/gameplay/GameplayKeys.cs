@@ -11,7 +11,8 @@ public class GameplayKeys : Behaviour
 
     protected override void Update()
     {
-        if (_gc == null || !Input.GetKeyDown(KeyCode.Escape)) return;
+        // An Escape that closes a rewarded video belongs to the video, not to the pause.
+        if (_gc == null || !Input.GetKeyDown(KeyCode.Escape) || RewardedVideoOverlay.ownsInputThisFrame) return;
         if (_gc.pauseScreen != null && _gc.pauseScreen.activeSelf) _gc.ResumeButton();
         else if (!AnyPanelOpen(_gc)) _gc.PauseButton();
     }
