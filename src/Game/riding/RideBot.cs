@@ -4,7 +4,7 @@ using Stuntline.Engine;
 namespace Stuntline.Game;
 
 /// <summary>
-/// Rides the live bike like a player on a keyboard: holds the throttle and leans to keep the bike parallel
+/// Rides the live bike like a player on a game pad: holds the throttle and leans to keep the bike parallel
 /// to the ground under and ahead of it (in the air, to the ground where it will land). It heads for the
 /// level's checkpoint gates and finish in turn (<see cref="nextWaypoint"/>), and after a crash past a gate
 /// it takes the respawn offer, so a windowed bot ride goes on from the last checkpoint.
@@ -128,11 +128,14 @@ public class RideBot : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// Presses the first game pad's d-pad, which feeds the same axes as the keys: the window's keyboard
+    /// poll would undo held keys every frame, while pad axes are left alone when no pad is plugged in.
+    /// </summary>
     private void Apply()
     {
-        InputState.SetKey(KeyCode.UpArrow, _throttle);
-        InputState.SetKey(KeyCode.RightArrow, _forward);
-        InputState.SetKey(KeyCode.LeftArrow, _back);
+        InputState.SetGamepadAxis(GamepadAxis.DpadY, _throttle ? 1f : 0f);
+        InputState.SetGamepadAxis(GamepadAxis.DpadX, _forward ? 1f : _back ? -1f : 0f);
     }
 
     private void Release()
