@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Stuntline.Game.Tests.Riding;
+
+/// <summary>
+/// The real renderer under a display: a bot ride in each environment and the complete panel, saved as
+/// pictures (in the test output folder, "shots/") and checked for content. Skipped, saying so, where no
+/// display can be had.
+/// </summary>
+public sealed class RideScreenshotTests(ITestOutputHelper output)
+{
+    private static string ShotsFolder => Path.Combine(AppContext.BaseDirectory, "shots");
+
+    private string? Shoot(string name, params string[] args)
+    {
+        string? display = TestDisplay.Get();
+        if (display == null)
+        {
+            output.WriteLine("skipped: no display (set DISPLAY or install Xvfb)");
+            return null;
+        }
+        Directory.CreateDirectory(ShotsFolder);
+        string file = Path.Combine(ShotsFolder, name + ".png");
+        File.Delete(file);
+        string data = Path.Combine(Path.GetTempPath(), "stuntline-shot-" + Guid.NewGuid().ToString("N"));
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stuntline.dll"));
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "--screenshot", file, "--data-dir", data }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using Process p = Process.Start(psi)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        Task<string> outText = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(240_000), "the game ends after its frames");
+        output.WriteLine(outText.Result + err.Result);
+        Assert.Equal(0, p.ExitCode);
+        Assert.True(File.Exists(file), "the screenshot was written");
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return file;
+    }
+
+    private static (int distinct, Color centre, Color top) Look(string file)
+    {
+        Image img = Raylib.LoadImage(file);
+        try
+        {
+            var colours = new HashSet<int>();
+            for (int y = 0; y < img.Height; y += 8)
+            {
+                for (int x = 0; x < img.Width; x += 8)
+                {
+                    Color c = Raylib.GetImageColor(img, x, y);
+                    colours.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3));
+                }
+            }
+            return (colours.Count, Raylib.GetImageColor(img, img.Width / 2, img.Height / 2), Raylib.GetImageColor(img, img.Width / 2, 4));
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    [Theory]
+    [InlineData("desert")]
+    [InlineData("snow")]
+    [InlineData("ship")]
+    public void A_ride_in_each_environment_draws_the_level_the_bike_and_the_hud(string env)
+    {
+        string? file = Shoot("ride-" + env, "--ride", env, "1", "--bot", "--frames", "420");
+        if (file == null) return;
+        (int distinct, _, _) = Look(file);
+        Assert.True(distinct > 40, $"{distinct} colours: the picture has content");
+    }
+
+    [Fact]
+    public void The_complete_panel_shows_after_a_finished_ride()
+    {
+        string? file = Shoot("complete-desert-1", "--ride", "desert", "1", "--bot", "--frames", "1500");
+        if (file == null) return;
+        (int distinct, Color centre, _) = Look(file);
+        Assert.True(distinct > 20);
+        // The panel's card is paper-coloured in the middle of the screen.
+        Assert.True(centre.R > 200 && centre.G > 200 && centre.B > 180, $"centre pixel {centre.R},{centre.G},{centre.B}");
+    }
+}
