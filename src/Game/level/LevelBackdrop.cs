@@ -13,6 +13,9 @@ public static class LevelBackdrop
     /// <summary>Metres below the lowest track point where the crash floor lies.</summary>
     private const float FloorDrop = 25f;
 
+    /// <summary>Height of the sea around the ship levels (their decks are at 0 and up).</summary>
+    private const float SeaLevel = -4f;
+
     public static void Build(LevelData level, Transform root)
     {
         Bounds2(level, out float minX, out float maxX, out float minY);
@@ -23,7 +26,8 @@ public static class LevelBackdrop
         var floor = new GameObject("Crash Floor");
         floor.transform.SetParent(b, false);
         float width = maxX - minX + 400f;
-        float floorY = level.environment == "ship" ? minY - 2f : minY - FloorDrop;
+        // On the ship the floor is the sea: falling overboard is a crash at the water line.
+        float floorY = level.environment == "ship" ? SeaLevel - 1f : minY - FloorDrop;
         floor.transform.localPosition = new Vector3((minX + maxX) * 0.5f, floorY, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(width, 2f, 80f);
 
@@ -35,13 +39,13 @@ public static class LevelBackdrop
                 Ridge(b, "Near Hills", from, to, 45f, 6f, 5f, 0.05f, Color.FromHex("#e6eef6"), 3);
                 break;
             case "ship":
-                LevelVisuals.Box(b, "Sea", new Vector3((minX + maxX) * 0.5f, minY - 1f, 40f), new Vector3(width + 400f, 0.2f, 200f),
+                LevelVisuals.Box(b, "Sea", new Vector3((minX + maxX) * 0.5f, SeaLevel - 0.1f, 60f), new Vector3(width + 600f, 0.2f, 260f),
                     Quaternion.Identity, Color.FromHex("#2f7fb8"));
                 Skyline(b, from, to);
                 break;
             default:
                 Ridge(b, "Far Dunes", from, to, 80f, 12f, 9f, 0.03f, Color.FromHex("#e5bf86"), 5);
-                Ridge(b, "Near Dunes", from, to, 40f, 3f, 3f, 0.07f, Color.FromHex("#d8a866"), 11);
+                Ridge(b, "Near Dunes", from, to, 40f, 0.5f, 2.2f, 0.06f, Color.FromHex("#dcae6e"), 11);
                 break;
         }
         root.gameObject.AddComponent<LevelLook>().environment = level.environment;
@@ -62,7 +66,8 @@ public static class LevelBackdrop
             }
             else
             {
-                float r = MathF.Max(p.size.X, p.size.Y);
+                // Half the diagonal bounds the block however it is turned.
+                float r = p.size.Length() * 0.5f;
                 minX = MathF.Min(minX, p.center.X - r);
                 maxX = MathF.Max(maxX, p.center.X + r);
                 minY = MathF.Min(minY, p.center.Y - r);
@@ -86,20 +91,29 @@ public static class LevelBackdrop
         LevelVisuals.Slab(parent, name, new Vector3(0f, 0f, z), outline, 4f, colour);
     }
 
-    /// <summary>Harbour cranes and stacked containers far behind the ship.</summary>
+    /// <summary>A quay far behind the ship with stacked containers and harbour cranes.</summary>
     private static void Skyline(Transform parent, float from, float to)
     {
+        const float quayTop = 0.5f;
+        LevelVisuals.Box(parent, "Quay", new Vector3((from + to) * 0.5f, (quayTop + SeaLevel) * 0.5f, 85f), new Vector3(to - from + 200f, quayTop - SeaLevel, 40f),
+            Quaternion.Identity, Color.FromHex("#8a9099"));
         Color[] stack = { Color.FromHex("#c0392b"), Color.FromHex("#2f6fb0"), Color.FromHex("#e8b322"), Color.FromHex("#3a9a5b") };
         int i = 0;
-        for (float x = from; x < to; x += 38f, i++)
+        for (float x = from; x < to; x += 34f, i++)
         {
-            float z = 70f + (i % 3) * 12f;
-            LevelVisuals.Box(parent, "Container Stack", new Vector3(x, 2f + (i % 2) * 2.6f, z), new Vector3(12f, 2.6f, 2.6f), Quaternion.Identity, stack[i % 4]);
-            if (i % 3 == 0)
+            float z = 74f + (i % 3) * 7f;
+            int high = 1 + i % 3;
+            for (int level = 0; level < high; level++)
+            {
+                LevelVisuals.Box(parent, "Container", new Vector3(x, quayTop + 1.3f + level * 2.6f, z), new Vector3(12f, 2.6f, 2.6f),
+                    Quaternion.Identity, stack[(i + level) % 4]);
+            }
+            if (i % 4 == 0)
             {
                 Color crane = Color.FromHex("#e8b322");
-                LevelVisuals.Box(parent, "Crane Tower", new Vector3(x + 8f, 12f, z + 6f), new Vector3(1.2f, 26f, 1.2f), Quaternion.Identity, crane);
-                LevelVisuals.Box(parent, "Crane Jib", new Vector3(x + 2f, 24.5f, z + 6f), new Vector3(22f, 1f, 1f), Quaternion.Identity, crane);
+                LevelVisuals.Box(parent, "Crane Leg", new Vector3(x + 10f, quayTop + 13f, 70f), new Vector3(1.2f, 26f, 1.2f), Quaternion.Identity, crane);
+                LevelVisuals.Box(parent, "Crane Leg", new Vector3(x + 10f, quayTop + 13f, 96f), new Vector3(1.2f, 26f, 1.2f), Quaternion.Identity, crane);
+                LevelVisuals.Box(parent, "Crane Boom", new Vector3(x + 10f, quayTop + 26f, 80f), new Vector3(1.4f, 1.4f, 50f), Quaternion.Identity, crane);
             }
         }
     }

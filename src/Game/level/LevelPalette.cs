@@ -22,7 +22,7 @@ public static class LevelPalette
         ["deck"] = Color.FromHex("#a0744b"),
         ["steel"] = Color.FromHex("#6f7c86"),
         ["hull"] = Color.FromHex("#b23a32"),
-        ["container"] = Color.FromHex("#2f6fb0"),
+        ["container"] = Color.FromHex("#3a9a5b"),
         ["rust"] = Color.FromHex("#a4552b"),
         ["hazard"] = Color.FromHex("#e8b322"),
         // Shared

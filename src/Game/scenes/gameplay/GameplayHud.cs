@@ -20,13 +20,13 @@ public static class GameplayHud
         gc.levelNo = GameplayUi.Label("Level Label", plate.transform, Centre, Vector2.Zero, new Vector2(210f, 50f), "Level No: 1", 26, Color.white);
 
         RectTransform bars = GameplayUi.Node("Distance", canvas, Top, new Vector2(0f, -24f), new Vector2(520f, 70f), Top);
-        GameplayUi.Picture("Start Flag", bars, new Vector2(0f, 1f), new Vector2(-18f, -14f), new Vector2(22f, 22f), Sprites.circle, GameplayUi.Good);
-        GameplayUi.Picture("Finish Flag", bars, new Vector2(1f, 1f), new Vector2(18f, -14f), new Vector2(26f, 26f), Sprites.trophy, GameplayUi.Accent);
-        gc.progress = GameplayUi.Bar("Player Progress", bars, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(480f, 20f), GameplayUi.Accent);
-        gc.aiProgress = GameplayUi.Bar("AI Progress", bars, new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(480f, 14f), GameplayUi.Bad);
+        GameplayUi.Picture("Start Flag", bars, new Vector2(0f, 1f), new Vector2(-4f, -24f), new Vector2(22f, 22f), Sprites.circle, GameplayUi.Good);
+        GameplayUi.Picture("Finish Flag", bars, new Vector2(1f, 1f), new Vector2(4f, -24f), new Vector2(28f, 28f), Sprites.trophy, GameplayUi.Accent);
+        gc.progress = GameplayUi.Bar("Player Progress", bars, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(480f, 20f), GameplayUi.Accent);
+        gc.aiProgress = GameplayUi.Bar("AI Progress", bars, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(480f, 14f), GameplayUi.Bad);
         gc.aiProgress.gameObject.SetActive(false);
 
-        GameplayUi.IconButton("Pause Button", canvas, TopRight, new Vector2(-56f, -50f), 64f, Sprites.pause, GameplayUi.Calm, gc.PauseButton);
+        GameplayUi.IconButton("Pause Button", canvas, TopRight, new Vector2(-66f, -56f), 64f, Sprites.pause, GameplayUi.Calm, gc.PauseButton);
 
         gc.controlPanel = BuildControls(canvas);
 
@@ -45,10 +45,10 @@ public static class GameplayHud
     private static GameObject BuildControls(Component canvas)
     {
         RectTransform root = GameplayUi.Fill("mobile buttons", canvas);
-        Control(root, "left", BottomLeft, new Vector2(96f, 96f), Sprites.arrowLeft, "Horizontal", -1f);
-        Control(root, "right", BottomLeft, new Vector2(236f, 96f), Sprites.arrowRight, "Horizontal", 1f);
-        Control(root, "brake", BottomRight, new Vector2(-236f, 96f), Sprites.arrowLeft, "Vertical", -1f);
-        Control(root, "throttle", BottomRight, new Vector2(-96f, 96f), Sprites.arrowRight, "Vertical", 1f);
+        Control(root, "left", BottomLeft, new Vector2(112f, 112f), Sprites.arrowLeft, "Horizontal", -1f);
+        Control(root, "right", BottomLeft, new Vector2(252f, 112f), Sprites.arrowRight, "Horizontal", 1f);
+        Control(root, "brake", BottomRight, new Vector2(-252f, 112f), Sprites.arrowLeft, "Vertical", -1f);
+        Control(root, "throttle", BottomRight, new Vector2(-112f, 112f), Sprites.arrowRight, "Vertical", 1f);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -26,15 +26,16 @@ public static class GameplayPanels
     private static GameObject Complete(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Level Complete", canvas, "LEVEL COMPLETE", GameplayUi.Good, new Vector2(620f, 420f), out RectTransform card);
-        GameplayUi.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(96f, 96f), Sprites.trophy, GameplayUi.Accent);
-        GameplayUi.Picture("Coin", card, Centre, new Vector2(-70f, 10f), new Vector2(44f, 44f), Sprites.coin, Color.white);
-        gc.levelReward = GameplayUi.Label("Reward", card, Centre, new Vector2(30f, 10f), new Vector2(200f, 56f), "0", 44, GameplayUi.Ink, TextAnchor.MiddleLeft);
+        GameplayUi.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(80f, 80f), Sprites.trophy, GameplayUi.Accent);
+        GameplayUi.Picture("Coin", card, Centre, new Vector2(-62f, 0f), new Vector2(44f, 44f), Sprites.coin, Color.white);
+        gc.levelReward = GameplayUi.Label("Reward", card, Centre, new Vector2(54f, 0f), new Vector2(180f, 56f), "0", 44, GameplayUi.Ink, TextAnchor.MiddleLeft);
         gc.doubleButton = GameplayUi.TextButton("Double Reward", card, Centre, new Vector2(0f, -62f), new Vector2(300f, 58f), "DOUBLE REWARD",
             GameplayUi.Accent, gc.DoubleReward, Sprites.play);
         Vector2 row = new(0.5f, 0f);
-        GameplayUi.TextButton("Home", card, row, new Vector2(-205f, 56f), ButtonSize, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
-        gc.replay = GameplayUi.TextButton("Replay", card, row, new Vector2(0f, 56f), ButtonSize, "REPLAY", GameplayUi.Calm, gc.Replay, Sprites.replay);
-        gc.nextButton = GameplayUi.TextButton("Next", card, row, new Vector2(205f, 56f), ButtonSize, "NEXT", GameplayUi.Good, gc.NextButton, Sprites.arrowRight);
+        Vector2 small = new(180f, 62f);
+        GameplayUi.TextButton("Home", card, row, new Vector2(-192f, 54f), small, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
+        gc.replay = GameplayUi.TextButton("Replay", card, row, new Vector2(0f, 54f), small, "REPLAY", GameplayUi.Calm, gc.Replay, Sprites.replay);
+        gc.nextButton = GameplayUi.TextButton("Next", card, row, new Vector2(192f, 54f), small, "NEXT", GameplayUi.Good, gc.NextButton, Sprites.arrowRight);
         return p;
     }
 
@@ -85,7 +86,7 @@ public static class GameplayPanels
         if (won)
         {
             GameplayUi.Picture("Coin", card, Centre, new Vector2(-60f, -62f), new Vector2(40f, 40f), Sprites.coin, Color.white);
-            gc.multiplayerReward = GameplayUi.Label("Prize", card, Centre, new Vector2(40f, -62f), new Vector2(180f, 48f), "0", 38, GameplayUi.Ink, TextAnchor.MiddleLeft);
+            gc.multiplayerReward = GameplayUi.Label("Prize", card, Centre, new Vector2(52f, -62f), new Vector2(180f, 48f), "0", 38, GameplayUi.Ink, TextAnchor.MiddleLeft);
         }
         Vector2 row = new(0.5f, 0f);
         GameplayUi.TextButton("Home", card, row, new Vector2(-112f, 56f), ButtonSize, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);

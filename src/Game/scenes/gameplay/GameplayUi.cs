@@ -29,13 +29,13 @@ public static class GameplayUi
         return c;
     }
 
-    /// <summary>An empty rectangle placed at an anchor of its parent.</summary>
+    /// <summary>An empty rectangle whose centre (or <paramref name="pivot"/>) sits at <paramref name="position"/> from an anchor of its parent.</summary>
     public static RectTransform Node(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var go = new GameObject(name);
         var rt = go.AddComponent<RectTransform>();
         go.transform.SetParent(parent.transform, false);
-        rt.Place(anchor, position, size, pivot);
+        rt.Place(anchor, position, size, pivot ?? Centre);
         return rt;
     }
 
@@ -143,7 +143,7 @@ public static class GameplayUi
         shade.raycastTarget = true;
         Image c = Box("Card", root, Centre, Vector2.Zero, cardSize, Paper, 22);
         card = c.rectTransform;
-        Image strip = Box("Title Strip", card, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(cardSize.X * 0.82f, 66f), titleColour, 20);
+        Image strip = Box("Title Strip", card, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(cardSize.X * 0.82f, 66f), titleColour, 20);
         Label("Title", strip.transform, Centre, Vector2.Zero, new Vector2(cardSize.X * 0.8f, 60f), title, 34, Color.white);
         root.gameObject.SetActive(false);
         return root.gameObject;

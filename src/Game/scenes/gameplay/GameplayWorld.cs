@@ -16,7 +16,7 @@ public static class GameplayWorld
         var follow = camObject.AddComponent<SmoothFollow>();
         // A side-on view from a little above the bike: the bike faces +x, the camera sits toward -z.
         follow.distance = 11f;
-        follow.height = 2.6f;
+        follow.height = 3.6f;
         follow.heightDamping = 2.5f;
         follow.rotationDamping = 3f;
         camObject.AddComponent<CameraFollow2D>().enabled = false;
