@@ -20,6 +20,7 @@ public static class MainMenuScene
 
     public static void Build()
     {
+        if (EngineModules.windowed) MenuArt.PaintAhead();
         GameObject music = MenuSounds.Music();
         AudioSource click = MenuSounds.Click();
 

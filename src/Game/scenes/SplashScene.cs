@@ -10,12 +10,14 @@ namespace Stuntline.Game;
 public static class SplashScene
 {
     public const string CanvasName = "Splash Canvas";
-    public const string Tagline = "ride  ·  flip  ·  land it";
+    public const string Tagline = "RIDE  ·  FLIP  ·  LAND IT";
 
     public static void Build()
     {
         ServicesObjects.Create();
         DisplaySettings.ApplyStored();
+        // The menu's pictures are painted during the splash's wait, not when each screen first shows.
+        if (EngineModules.windowed) MenuArt.PaintAhead();
 
         // Created first so it wakes first: it decides between the consent and the splash before either wakes.
         var consent = new GameObject("PrivacyPolicy");
@@ -31,7 +33,7 @@ public static class SplashScene
         emblem.raycastTarget = true;
         emblem.gameObject.AddComponent<PressHold>().target = emblem.gameObject.AddComponent<Practice>();
         MenuEffects.Pop(emblem.gameObject, 0f);
-        MenuUi.Label("Logo", c, MenuUi.Centre, new Vector2(0f, 44f), new Vector2(900f, 130f), "STUNTLINE", 112, MenuPalette.Ink);
+        MenuUi.Lifted(MenuUi.Label("Logo", c, MenuUi.Centre, new Vector2(0f, 44f), new Vector2(900f, 130f), "STUNTLINE", 112, MenuPalette.Ink), 7f);
 
         policy.switchScene = Splash(c);
         policy.ppPanel = Consent(c, policy);

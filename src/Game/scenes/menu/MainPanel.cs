@@ -19,7 +19,7 @@ internal static class MainPanel
         // The game's mark at the left.
         Image emblem = MenuUi.Picture("Emblem", p, MenuUi.Centre, new Vector2(-330f, 150f), new Vector2(250f, 150f), MenuArt.bike, MenuPalette.Accent);
         MenuEffects.Pop(emblem.gameObject, 0f);
-        Text logo = MenuUi.Label("Logo", p, MenuUi.Centre, new Vector2(-330f, 28f), new Vector2(560f, 100f), "STUNTLINE", 82, MenuPalette.Ink);
+        Text logo = MenuUi.Lifted(MenuUi.Label("Logo", p, MenuUi.Centre, new Vector2(-330f, 28f), new Vector2(560f, 100f), "STUNTLINE", 82, MenuPalette.Ink));
         MenuEffects.Slide(logo.gameObject, new Vector2(-60f, 0f), 0.05f);
         MenuUi.Label("Tagline", p, MenuUi.Centre, new Vector2(-330f, -36f), new Vector2(560f, 40f), "RIDE  ·  FLIP  ·  LAND IT", 24, MenuPalette.Muted);
 

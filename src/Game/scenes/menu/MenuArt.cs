@@ -14,6 +14,19 @@ internal static class MenuArt
 
     private static Vector2 V(float x, float y) => new(x, y);
 
+    /// <summary>Defines every picture of the menus and paints them ahead on a worker thread (window runs only).</summary>
+    public static void PaintAhead()
+    {
+        _ = backdrop;
+        _ = bike;
+        _ = arrowYellow;
+        _ = arrowBlue;
+        _ = marker;
+        _ = ring;
+        for (int i = 0; i < 3; i++) _ = Scene(i);
+        MenuPainter.PaintAhead();
+    }
+
     /// <summary>Night-blue ground with faint hills and a ramp, for every full-screen panel.</summary>
     public static Sprite backdrop => _backdrop ??= MenuPainter.Sprite("menu backdrop", 320, 180, p =>
     {

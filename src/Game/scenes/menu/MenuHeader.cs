@@ -13,7 +13,7 @@ internal static class MenuHeader
         strip.anchorMax = new Vector2(1f, 1f);
         strip.sizeDelta = new Vector2(0f, 100f);
 
-        Text title = MenuUi.Label("Title", strip, MenuUi.TopLeft, new Vector2(430f, -50f), new Vector2(600f, 64f), "main menu", 40, MenuPalette.Ink, TextAnchor.MiddleLeft);
+        Text title = MenuUi.Lifted(MenuUi.Label("Title", strip, MenuUi.TopLeft, new Vector2(430f, -50f), new Vector2(600f, 64f), "main menu", 40, MenuPalette.Ink, TextAnchor.MiddleLeft), 3f);
         b.menu.screenNameText = title;
 
         b.menu.rank = Chip(strip, "Rank", new Vector2(-400f, -50f), 200f, MenuArt.trophyGold, "RANK");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntline.Engine;
 
@@ -88,14 +89,40 @@ internal sealed class MenuPainter
         return b;
     }
 
-    /// <summary>A sprite painted by <paramref name="paint"/> at whatever texture size the renderer asks for.</summary>
-    public static Sprite Sprite(string name, int width, int height, Action<MenuPainter> paint, int resolution = 2) =>
-        Stuntline.Engine.Sprite.Procedural(name, width, height, (w, h) =>
+    private static readonly ConcurrentDictionary<(string, int, int), Lazy<byte[]>> painted = new();
+    private static readonly List<(string name, int w, int h, Action<MenuPainter> paint)> defined = new();
+
+    /// <summary>
+    /// A sprite painted by <paramref name="paint"/> at whatever texture size the renderer asks for. The
+    /// pixels are painted once per size, on first draw or ahead of it (<see cref="PaintAhead"/>).
+    /// </summary>
+    public static Sprite Sprite(string name, int width, int height, Action<MenuPainter> paint, int resolution = 2)
+    {
+        lock (defined) defined.Add((name, width * resolution, height * resolution, paint));
+        return Stuntline.Engine.Sprite.Procedural(name, width, height, (w, h) => Pixels(name, w, h, paint), default, resolution);
+    }
+
+    private static byte[] Pixels(string name, int w, int h, Action<MenuPainter> paint) =>
+        painted.GetOrAdd((name, w, h), _ => new Lazy<byte[]>(() =>
         {
             var p = new MenuPainter(w, h);
             paint(p);
             return p.ToBytes();
-        }, default, resolution);
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>
+    /// Paints every picture defined so far on a worker thread, at the size the renderer will ask for,
+    /// so the first showing of a screen does not stall on painting (the splash's wait covers it).
+    /// </summary>
+    public static Task PaintAhead()
+    {
+        (string name, int w, int h, Action<MenuPainter> paint)[] all;
+        lock (defined) all = defined.ToArray();
+        return Task.Run(() =>
+        {
+            foreach ((string name, int w, int h, Action<MenuPainter> paint) in all) Pixels(name, w, h, paint);
+        });
+    }
 
     // ---- shapes ----
 

@@ -234,6 +234,15 @@ internal static class MenuUi
         return field;
     }
 
+    /// <summary>Gives a label a soft drop shadow, for the large titles.</summary>
+    public static Text Lifted(Text label, float depth = 5f)
+    {
+        var shadow = label.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0f, 0f, 0f, 0.45f);
+        shadow.effectDistance = new Vector2(0f, -depth);
+        return label;
+    }
+
     /// <summary>A rough width of a bold label, for placing an icon beside it (DejaVu Bold averages 0.62 em).</summary>
     public static float EstimateWidth(string text, int fontSize) => text.Length * fontSize * 0.62f;
 }
