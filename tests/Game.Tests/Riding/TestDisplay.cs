@@ -18,20 +18,48 @@ internal static class TestDisplay
         if (!File.Exists("/usr/bin/Xvfb")) return null;
         for (int n = 140; n < 160; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (string a in new[] { ":" + n, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             Process p = Process.Start(psi)!;
-            for (int i = 0; i < 50 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(100);
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            for (int i = 0; i < 50 && !p.HasExited && !Ready(n, p.Id); i++) Thread.Sleep(100);
+            if (p.HasExited || !Ready(n, p.Id)) continue;
             _xvfb = p;
+            // A polite stop, so the server removes its lock and socket (a kill would leave them behind).
             AppDomain.CurrentDomain.ProcessExit += static (_, _) =>
             {
-                try { _xvfb?.Kill(); } catch (InvalidOperationException) { }
+                if (_xvfb == null || _xvfb.HasExited) return;
+                try
+                {
+                    using Process? stop = Process.Start("kill", "-TERM " + _xvfb.Id);
+                    stop?.WaitForExit(2000);
+                    _xvfb.WaitForExit(2000);
+                }
+                catch (System.ComponentModel.Win32Exception) { }
             };
             return _display = ":" + n;
         }
         return null;
+    }
+
+    private static bool Ready(int n, int pid) =>
+        File.Exists($"/tmp/.X11-unix/X{n}") && File.Exists($"/tmp/.X{n}-lock") && File.ReadAllText($"/tmp/.X{n}-lock").Trim() == pid.ToString();
+
+    /// <summary>A display number is taken while the server named in its lock file lives (a stale lock is reused).</summary>
+    private static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
+        try
+        {
+            using Process p = Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static string? SocketOf(string display)
