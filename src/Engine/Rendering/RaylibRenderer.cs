@@ -22,6 +22,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly UiPainter _ui = new();
     private readonly Vector4[] _planes = new Vector4[6];
     private Vector4 _lastEmission = new(-1f);
+    private bool _sweep;
     private Texture2D _particleTexture;
     private bool _particleTextureMade;
     private Vector3 _camPos, _camRight, _camUp, _camForward;
@@ -49,12 +50,53 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _locEmission = RL.GetShaderLocation(_shader, "emission");
         _rlMaterial = RL.LoadMaterialDefault();
         _rlMaterial.Shader = _shader;
+        SceneManager.sceneUnloaded += _ => _sweep = true;
+    }
+
+    /// <summary>
+    /// After a scene change, frees the GPU copies of meshes that nothing enabled draws any more (the
+    /// old scene's pieces and merged batches), so scene after scene does not pile up memory. A mesh
+    /// still held by code is simply uploaded again when next drawn.
+    /// </summary>
+    private void Sweep()
+    {
+        _sweep = false;
+        var live = new HashSet<Mesh>();
+        foreach (MeshRenderer r in RenderWorld.renderers)
+        {
+            if (r.mesh != null) live.Add(r.mesh);
+        }
+        foreach (StaticBatch b in RenderWorld.batches)
+        {
+            foreach (Mesh m in b.meshes) live.Add(m);
+        }
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            Mesh m = _uploaded[i];
+            if (live.Contains(m)) continue;
+            if (m.gpu is GpuMesh g) g.Unload();
+            m.gpu = null;
+            m.gpuVersion = -1;
+            _uploaded.RemoveAt(i);
+        }
+    }
+
+    private void Free(Mesh m)
+    {
+        if (m.gpu is not GpuMesh g) return;
+        g.Unload();
+        m.gpu = null;
+        m.gpuVersion = -1;
+        _uploaded.Remove(m);
     }
 
     public void Render()
     {
         drawCalls = 0;
         RenderWorld.Prune();
+        if (_sweep) Sweep();
+        for (int i = 0; i < RenderWorld.retired.Count; i++) Free(RenderWorld.retired[i]);
+        RenderWorld.retired.Clear();
         _cameras.Clear();
         for (int i = 0; i < Camera.active.Count; i++) _cameras.Add(Camera.active[i]);
         _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));

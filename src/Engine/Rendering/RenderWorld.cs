@@ -6,6 +6,9 @@ internal static class RenderWorld
     internal static readonly List<MeshRenderer> renderers = new(256);
     internal static readonly List<StaticBatch> batches = new(16);
 
+    /// <summary>Merged meshes a re-merge has replaced, whose GPU copies the renderer should free.</summary>
+    internal static readonly List<Mesh> retired = new(4);
+
     internal static void Add(MeshRenderer r)
     {
         if (r.index >= 0) return;
@@ -39,6 +42,7 @@ internal static class RenderWorld
         foreach (MeshRenderer r in renderers) r.index = -1;
         renderers.Clear();
         batches.Clear();
+        retired.Clear();
         Camera.active.Clear();
         Light.active.Clear();
         ParticleSystem.active.Clear();

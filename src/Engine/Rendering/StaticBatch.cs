@@ -38,6 +38,11 @@ internal sealed class StaticBatch
     {
         if (!_dirty) return;
         _dirty = false;
+        // The renderer frees the GPU copies of the meshes this merge replaces.
+        foreach (Mesh old in meshes)
+        {
+            if (old.gpu != null) RenderWorld.retired.Add(old);
+        }
         meshes.Clear();
         var parts = new List<(Mesh, Matrix4x4)>();
         int vertices = 0;

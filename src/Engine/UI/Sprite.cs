@@ -81,5 +81,8 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>Drops the pixel copy once the renderer has its texture; it is painted again if ever needed.</summary>
+    internal void ReleasePixels() => _pixels = null;
+
     public override string ToString() => name;
 }

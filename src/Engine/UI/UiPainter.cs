@@ -12,14 +12,44 @@ namespace Stuntline.Engine;
 internal sealed unsafe class UiPainter
 {
     private readonly FontCache _fonts = new();
-    private readonly List<Texture2D> _textures = new();
     private readonly List<Sprite> _sprites = new();
     private int _h;
     private bool _clipping;
     private Rect _clip;
+    private bool _sweep;
+
+    public UiPainter() => SceneManager.sceneUnloaded += _ => _sweep = true;
+
+    /// <summary>After a scene change, frees the textures of sprites no image of a loaded scene shows any more.</summary>
+    private void Sweep()
+    {
+        _sweep = false;
+        var live = new HashSet<Sprite>();
+        var images = new List<Image>();
+        foreach (Scene scene in new[] { SceneManager.GetActiveScene(), SceneManager.persistentScene })
+        {
+            foreach (GameObject root in scene.GetRootGameObjects())
+            {
+                root.GetComponentsInChildren(images, includeInactive: true);
+                foreach (Image img in images)
+                {
+                    if (img.sprite != null) live.Add(img.sprite);
+                }
+            }
+        }
+        for (int i = _sprites.Count - 1; i >= 0; i--)
+        {
+            Sprite sp = _sprites[i];
+            if (live.Contains(sp)) continue;
+            if (sp.texture is Texture2D t) RL.UnloadTexture(t);
+            sp.texture = null;
+            _sprites.RemoveAt(i);
+        }
+    }
 
     public void Draw()
     {
+        if (_sweep) Sweep();
         _fonts.BeginFrame();
         UiLayout.Invalidate();
         List<UiNode> nodes = UiLayout.frameNodes;
@@ -77,6 +107,7 @@ internal sealed unsafe class UiPainter
         RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        s.ReleasePixels();
         return tex;
     }
 
@@ -86,7 +117,6 @@ internal sealed unsafe class UiPainter
         if (s.texture is Texture2D t) return t.Id;
         Texture2D tex = Upload(s);
         s.texture = tex;
-        _textures.Add(tex);
         _sprites.Add(s);
         return tex.Id;
     }
@@ -375,9 +405,11 @@ internal sealed unsafe class UiPainter
 
     public void Shutdown()
     {
-        foreach (Texture2D t in _textures) RL.UnloadTexture(t);
-        foreach (Sprite s in _sprites) s.texture = null;
-        _textures.Clear();
+        foreach (Sprite s in _sprites)
+        {
+            if (s.texture is Texture2D t) RL.UnloadTexture(t);
+            s.texture = null;
+        }
         _sprites.Clear();
         _fonts.Shutdown();
     }

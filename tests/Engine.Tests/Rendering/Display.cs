@@ -24,8 +24,12 @@ internal static class Display
             for (int n = 140; n < 200; n++)
             {
                 if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+                // A small watchdog shell ends the server with this process, however this process ends.
+                string script = $"{xvfb} :{n} -screen 0 1280x720x24 -nolisten tcp & x=$!; " +
+                    $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
+                var psi = new ProcessStartInfo("/bin/sh")
                 {
+                    ArgumentList = { "-c", script },
                     UseShellExecute = false,
                     RedirectStandardError = true,
                     RedirectStandardOutput = true,
@@ -36,11 +40,12 @@ internal static class Display
                 p.BeginOutputReadLine();
                 var sw = Stopwatch.StartNew();
                 while (sw.ElapsedMilliseconds < 5000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(20);
+                Thread.Sleep(100);
                 if (p.HasExited) continue;
                 _xvfb = p;
                 AppDomain.CurrentDomain.ProcessExit += (_, _) =>
                 {
-                    try { _xvfb.Kill(); } catch (InvalidOperationException) { }
+                    try { _xvfb.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
                 };
                 return ":" + n;
             }
