@@ -9,7 +9,7 @@ namespace Stuntline.Engine.Tests.Rendering;
 internal static class Display
 {
     private static readonly Lazy<string?> Name = new(Find);
-    private static Process? _xvfb;
+    private static Process? _xvfb; // kept so the watchdog shell is not collected
 
     public static string? name => Name.Value;
 
@@ -23,8 +23,9 @@ internal static class Display
         {
             for (int n = 140; n < 200; n++)
             {
-                if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-                // A small watchdog shell ends the server with this process, however this process ends.
+                if (InUse(n)) continue;
+                // A small watchdog shell stops the server (politely, so it removes its lock) within a
+                // second of this process ending, however it ends.
                 string script = $"{xvfb} :{n} -screen 0 1280x720x24 -nolisten tcp & x=$!; " +
                     $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
                 var psi = new ProcessStartInfo("/bin/sh")
@@ -43,14 +44,25 @@ internal static class Display
                 Thread.Sleep(100);
                 if (p.HasExited) continue;
                 _xvfb = p;
-                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-                {
-                    try { _xvfb.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-                };
                 return ":" + n;
             }
         }
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
         return string.IsNullOrEmpty(current) ? null : current;
+    }
+
+    /// <summary>A display number is taken when its lock names a live process (a stale lock is reclaimed by the server).</summary>
+    private static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 }
