@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Stuntline.Engine;
+using Stuntline.Game;
+
+namespace Stuntline.Bench.Game;
+
+/// <summary>
+/// Whole-game headless rides: the ride bot on each level, physics and game logic included. Reports the
+/// simulated speed as a multiple of real time, frame cost, allocations per frame after the start, the
+/// gameplay scene's load time and the resident memory.
+/// </summary>
+public sealed class RideBenchmark : IBenchmark
+{
+    public string Name => "ride";
+    public string Description => "headless bot rides: x real time, frame cost, allocations, scene load, memory [env] [level]";
+
+    public void Run(string[] args)
+    {
+        string[] envs = args.Length > 0 ? new[] { args[0] } : new[] { "desert", "snow", "ship" };
+        int? onlyLevel = args.Length > 1 ? int.Parse(args[1]) : null;
+        RideBot.drive = true;
+        // Warm-up: one ride so the figures are of compiled code, not of the JIT.
+        using (var warm = new HeadlessHost()) { warm.throwOnException = false; RideRun.RideHeadless(warm, 0, 0); }
+
+        double totalGame = 0, totalWall = 0;
+        foreach (string env in envs)
+        {
+            int stage = Array.IndexOf(new[] { "desert", "snow", "ship" }, env);
+            int count = LevelLibrary.Get(env).Count;
+            for (int level = 1; level <= count; level++)
+            {
+                if (onlyLevel != null && level != onlyLevel) continue;
+                using var host = new HeadlessHost();
+                host.throwOnException = false;
+                GameScenes.Register();
+                RideRun.Store(stage, level - 1);
+                long t0 = Stopwatch.GetTimestamp();
+                host.LoadScene(GameScenes.Gameplay);
+                double loadMs = Stats.Microseconds(Stopwatch.GetTimestamp() - t0) / 1000.0;
+
+                var frame = new Stats(20000);
+                double physicsUs = 0, renderUs = 0, afterUpdateUs = 0, beginUs = 0, afterPhysicsUs = 0;
+                Action<float>? step = GameLoop.PhysicsStep;
+                Action? render = GameLoop.Render, after = GameLoop.AfterUpdate, begin = GameLoop.BeginFrame, afterPhysics = GameLoop.AfterPhysicsStep;
+                if (step != null) GameLoop.PhysicsStep = dt => { long a = Stopwatch.GetTimestamp(); step(dt); physicsUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
+                if (render != null) GameLoop.Render = () => { long a = Stopwatch.GetTimestamp(); render(); renderUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
+                if (after != null) GameLoop.AfterUpdate = () => { long a = Stopwatch.GetTimestamp(); after(); afterUpdateUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
+                if (begin != null) GameLoop.BeginFrame = () => { long a = Stopwatch.GetTimestamp(); begin(); beginUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
+                if (afterPhysics != null) GameLoop.AfterPhysicsStep = () => { long a = Stopwatch.GetTimestamp(); afterPhysics(); afterPhysicsUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
+                long frames = 0;
+                long allocStart = 0;
+                long allocFrames = 0;
+                float start = Time.time;
+                string outcome = "timed out";
+                var wall = Stopwatch.StartNew();
+                while (Time.time - start < RideRun.TimeLimit)
+                {
+                    if (frames == 120) { allocStart = GC.GetAllocatedBytesForCurrentThread(); allocFrames = 0; }
+                    long f0 = Stopwatch.GetTimestamp();
+                    host.Step();
+                    frame.Add(Stats.Microseconds(Stopwatch.GetTimestamp() - f0));
+                    frames++;
+                    if (frames > 120) allocFrames++;
+                    if (LevelComplete.instance is { player: true }) { outcome = "finished"; break; }
+                    if (Motorcycle_Controller.crashed) { outcome = "crashed"; break; }
+                }
+                wall.Stop();
+                GameLoop.PhysicsStep = step; GameLoop.Render = render; GameLoop.AfterUpdate = after; GameLoop.BeginFrame = begin; GameLoop.AfterPhysicsStep = afterPhysics;
+                double total = frame.Mean * frames;
+                Console.WriteLine($"  per frame: physics {physicsUs / frames:F0} us, triggers {afterPhysicsUs / frames:F0} us, input/services {beginUs / frames:F0} us, tweens {afterUpdateUs / frames:F0} us, render hook {renderUs / frames:F0} us, the rest (updates, timed sequences) {(total - physicsUs - renderUs - afterUpdateUs - beginUs - afterPhysicsUs) / frames:F0} us");
+                long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+                float game = Time.time - start;
+                totalGame += game;
+                totalWall += wall.Elapsed.TotalSeconds;
+                Console.WriteLine(
+                    $"{env} {level}: {outcome} in {game:F1} s game, {game / wall.Elapsed.TotalSeconds:F0}x real time; " +
+                    $"frame {frame.Summary()}; {alloc / (double)Math.Max(1, allocFrames):F0} B/frame after the start; scene load {loadMs:F0} ms");
+            }
+        }
+        Console.WriteLine($"all: {totalGame:F1} s game in {totalWall:F2} s wall = {totalGame / totalWall:F0}x real time; " +
+            $"resident memory {Process.GetCurrentProcess().WorkingSet64 / (1024 * 1024)} MB");
+    }
+}
