@@ -57,6 +57,9 @@ public static class Input
 
     public static int touchCount => touchTotal;
 
+    /// <summary>This frame's fingers, in the order they touched down.</summary>
+    public static ReadOnlySpan<Touch> touches => new(touchList, 0, touchTotal);
+
     public static Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)touchTotal) throw new ArgumentOutOfRangeException(nameof(index), "there is no touch with that index this frame");

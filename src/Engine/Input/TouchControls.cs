@@ -27,8 +27,9 @@ public static class TouchControls
     public static bool emulateTouchWithMouse = true;
 
     private static float horizontal, vertical;
-    private static Touch emulated;
+    private static readonly Touch[] emulatedList = new Touch[1];
     private static bool hasEmulated;
+    private static ref Touch emulated => ref emulatedList[0];
 
     private enum Axis { Horizontal, Vertical, MouseX, MouseY, Wheel }
 
@@ -78,6 +79,9 @@ public static class TouchControls
 
     /// <summary>Fingers this frame; with none, the held primary mouse button counts as one.</summary>
     public static int touchCount => Input.touchCount > 0 ? Input.touchCount : hasEmulated ? 1 : 0;
+
+    /// <summary>This frame's fingers (or the mouse's stand-in).</summary>
+    public static ReadOnlySpan<Touch> touches => Input.touchCount > 0 ? Input.touches : hasEmulated ? emulatedList : ReadOnlySpan<Touch>.Empty;
 
     public static Touch GetTouch(int index)
     {

@@ -120,6 +120,7 @@ public sealed class InputTests : IDisposable
         InputState.AddTouch(new Vector2(50, 10));
         _host.Step();
         Assert.Equal(2, Input.touchCount);
+        Assert.Equal(new Vector2(50, 10), Input.touches[1].position);
         Input.multiTouchEnabled = false;
         _host.Step();
         Assert.Equal(1, Input.touchCount);

@@ -143,6 +143,7 @@ public sealed class TouchControlsTests : IDisposable
         _host.Step();
         Assert.Equal(1, TouchControls.touchCount);
         Assert.Equal(TouchPhase.Began, TouchControls.GetTouch(0).phase);
+        Assert.Equal(new Vector2(200, 200), TouchControls.touches[0].position);
         InputState.SetPointer(new Vector2(230, 200));
         _host.Step();
         Assert.Equal(TouchPhase.Moved, TouchControls.GetTouch(0).phase);
