@@ -1,0 +1,31 @@
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// The view switcher of the gameplay camera. View 0 leaves the filming to the follow camera; view n
+/// (from 1) puts the camera on the level's n-th camera post, looking at the rider. <see cref="Triiger"/>
+/// steps through them. It sits on the camera object and runs after the follow camera each frame.
+/// </summary>
+public class BikeCamera : Behaviour
+{
+    /// <summary>0: the follow camera's own framing; 1..views.Count: that camera post.</summary>
+    public int view;
+
+    /// <summary>The camera posts, in view order.</summary>
+    public List<Transform> views = new();
+
+    /// <summary>What the posts look at; the follow camera's target when none is set.</summary>
+    public Transform? target;
+
+    protected override void LateUpdate()
+    {
+        if (view < 1 || view > views.Count) return;
+        Transform post = views[view - 1];
+        if (post == null || post.isDestroyed) return;
+        transform.position = post.position;
+        Transform? look = target ?? GetComponent<SmoothFollow>()?.target;
+        if (look != null && !look.isDestroyed) transform.LookAt(look);
+        else transform.rotation = post.rotation;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Stuntline.Engine;
+
+namespace Stuntline.Game;
+
+/// <summary>Back to the usual drive of 60 under a gravity of 12 m/s².</summary>
+public class DecreaseSpeed : Behaviour
+{
+    public const float Speed = 60f;
+
+    public static readonly Vector3 Gravity = new(0f, -12f, 0f);
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        Motorcycle_Controller? bike = Motorcycle_Controller.instance;
+        float speed = Speed;
+        if (bike != null)
+        {
+            bike.speed = Speed;
+            speed = bike.speed;
+        }
+        Debug.Log("Speed" + speed);
+        Physics.gravity = Gravity;
+    }
+}
