@@ -15,6 +15,7 @@ public static class LevelEntryKinds
     static LevelEntryKinds()
     {
         LevelProps.Register();
+        TrackObjects.Register();
     }
 
     public static void RegisterZone(string type, Builder build) => zones[type] = build;

@@ -12,8 +12,8 @@ public class BikeCamera : Behaviour
     /// <summary>0: the follow camera's own framing; 1..views.Count: that camera post.</summary>
     public int view;
 
-    /// <summary>The camera posts, in view order.</summary>
-    public List<Transform> views = new();
+    /// <summary>The camera posts, in view order; an empty slot is a view left to the follow camera.</summary>
+    public List<Transform?> views = new();
 
     /// <summary>What the posts look at; the follow camera's target when none is set.</summary>
     public Transform? target;
@@ -21,7 +21,7 @@ public class BikeCamera : Behaviour
     protected override void LateUpdate()
     {
         if (view < 1 || view > views.Count) return;
-        Transform post = views[view - 1];
+        Transform? post = views[view - 1];
         if (post == null || post.isDestroyed) return;
         transform.position = post.position;
         Transform? look = target ?? GetComponent<SmoothFollow>()?.target;
