@@ -4,8 +4,10 @@ using Stuntline.Engine;
 namespace Stuntline.Game;
 
 /// <summary>
-/// The decorative props of the three environments (dunes, rocks, cacti, the sun; pines, drifts, peaks,
-/// falling snow; containers, cranes, funnels, railings, the sea). Each prop is one mesh with its colours
+/// The track's own decorative props, beside the level format's basic ones (rocks, cacti, pines, containers,
+/// crates, barrels, bollards, flags): dunes, mesas, rock piles, palms, windmills and the sun in the desert;
+/// drifts, peaks, cabins, lift pylons and falling snow in the snow; cranes, funnels, lifeboats, buoys,
+/// railings, the hull and the sea on the ship; clouds, banners, beacons and the start gate anywhere. Each prop is one mesh with its colours
 /// in the vertices, built once per process and drawn with one shared white material, so a level's still
 /// props merge into a single draw. Props have no colliders: they stand beside the track (z &gt; 3.5 behind
 /// it, z &lt; -3.5 in front), never on it. <c>at</c> is the foot of the prop; <c>scale</c> sizes it, and the
@@ -16,29 +18,24 @@ internal static class TrackProps
     private static readonly Dictionary<string, Func<Mesh>> unitMeshes = new(StringComparer.Ordinal)
     {
         // Desert
-        ["rock"] = Rock,
+        ["rockpile"] = Rock,
         ["boulder"] = Boulder,
-        ["cactus"] = Cactus,
         ["palm"] = Palm,
         ["windmill"] = WindmillTower,
         ["sails"] = Sails,
         // Snow
-        ["pine"] = Pine,
-        ["snowpine"] = SnowPine,
         ["cabin"] = Cabin,
         ["pylon"] = Pylon,
         // Ship
-        ["container"] = Container,
         ["crane"] = Crane,
         ["funnel"] = Funnel,
         ["lifeboat"] = Lifeboat,
         ["buoy"] = Buoy,
-        ["barrel"] = Barrel,
         ["radar"] = Radar,
         ["fan"] = Fan,
         // Shared
         ["cloud"] = Cloud,
-        ["flag"] = Flag,
+        ["banner"] = Flag,
         ["spotlight"] = Spotlight,
         ["startgate"] = StartGate,
         ["beacon"] = Beacon,
@@ -141,9 +138,9 @@ internal static class TrackProps
         ps.startSpeedMax = 3f;
         ps.startLifetime = 6f;
         ps.startLifetimeMax = 8f;
-        ps.startSize = 0.12f;
+        ps.startSize = 0.2f;
         ps.startColor = Color.white;
-        ps.endColor = new Color(1f, 1f, 1f, 0.6f);
+        ps.endColor = new Color(0.92f, 0.95f, 1f, 0.7f);
         ps.gravityModifier = 0.02f;
         ps.emissionRate = e.Float("rate", 60f);
         ps.maxParticles = 600;
@@ -320,18 +317,6 @@ internal static class TrackProps
         return p.Build("boulder");
     }
 
-    private static Mesh Cactus()
-    {
-        var p = new Parts();
-        Color g = Color.FromHex("#4f8a3c"), d = Color.FromHex("#3f7330");
-        p.Add(Mesh.Capsule(0.28f, 4f, 8, 4), new Vector3(0f, 2f, 0f), g);
-        p.Add(Mesh.Capsule(0.18f, 1.4f, 8, 4), new Vector3(-0.55f, 2.2f, 0f), d);
-        p.Add(Mesh.Capsule(0.16f, 0.8f, 8, 4), new Vector3(-0.35f, 1.7f, 0f), d, new Vector3(0f, 0f, 90f));
-        p.Add(Mesh.Capsule(0.18f, 1.2f, 8, 4), new Vector3(0.55f, 2.8f, 0f), d);
-        p.Add(Mesh.Capsule(0.16f, 0.8f, 8, 4), new Vector3(0.35f, 2.3f, 0f), d, new Vector3(0f, 0f, 90f));
-        return p.Build("cactus");
-    }
-
     private static Mesh Palm()
     {
         var p = new Parts();
@@ -365,31 +350,6 @@ internal static class TrackProps
         return p.Build("sails");
     }
 
-    private static Mesh Pine()
-    {
-        var p = new Parts();
-        Color trunk = Color.FromHex("#5b3d26"), needles = Color.FromHex("#2f5d46"), dark = Color.FromHex("#244a37");
-        p.Add(Mesh.Cylinder(0.25f, 1.6f, 6), new Vector3(0f, 0.8f, 0f), trunk);
-        p.Add(Cone(2.2f, 3.4f, 9), new Vector3(0f, 1.2f, 0f), dark);
-        p.Add(Cone(1.7f, 3f, 9), new Vector3(0f, 2.8f, 0f), needles);
-        p.Add(Cone(1.1f, 2.6f, 9), new Vector3(0f, 4.4f, 0f), needles);
-        return p.Build("pine");
-    }
-
-    private static Mesh SnowPine()
-    {
-        var p = new Parts();
-        Color trunk = Color.FromHex("#5b3d26"), needles = Color.FromHex("#2f5d46"), snow = Color.FromHex("#f4f8fc");
-        p.Add(Mesh.Cylinder(0.25f, 1.6f, 6), new Vector3(0f, 0.8f, 0f), trunk);
-        p.Add(Cone(2.2f, 3.4f, 9), new Vector3(0f, 1.2f, 0f), needles);
-        p.Add(Cone(1.5f, 1.2f, 9), new Vector3(0f, 3.4f, 0f), snow);
-        p.Add(Cone(1.7f, 3f, 9), new Vector3(0f, 2.8f, 0f), needles);
-        p.Add(Cone(1.0f, 1f, 9), new Vector3(0f, 4.9f, 0f), snow);
-        p.Add(Cone(1.1f, 2.6f, 9), new Vector3(0f, 4.4f, 0f), needles);
-        p.Add(Cone(0.55f, 1f, 9), new Vector3(0f, 6.1f, 0f), snow);
-        return p.Build("snowpine");
-    }
-
     private static Mesh Cabin()
     {
         var p = new Parts();
@@ -409,17 +369,6 @@ internal static class TrackProps
         p.Add(Box(0.3f, 0.3f, 4f), new Vector3(0f, 11.6f, 0f), steel);
         p.Add(Box(0.4f, 0.4f, 0.4f), new Vector3(0f, 11.2f, -1.8f), Color.FromHex("#e03c31"));
         return p.Build("pylon");
-    }
-
-    private static Mesh Container()
-    {
-        // A 12 m box; the material's tint gives it its company colour.
-        var p = new Parts();
-        Color body = Color.FromHex("#dcdcdc"), rib = Color.FromHex("#b0b0b0");
-        p.Add(Box(12f, 2.6f, 2.5f), new Vector3(0f, 1.3f, 0f), body);
-        for (int i = 0; i < 9; i++) p.Add(Box(0.12f, 2.5f, 2.56f), new Vector3(-5.6f + i * 1.4f, 1.3f, 0f), rib);
-        p.Add(Box(12.05f, 0.15f, 2.55f), new Vector3(0f, 2.55f, 0f), rib);
-        return p.Build("container");
     }
 
     private static Mesh Crane()
@@ -462,15 +411,6 @@ internal static class TrackProps
         p.Add(Mesh.Cylinder(0.72f, 0.3f, 12), new Vector3(0f, 0.9f, 0f), Color.FromHex("#f2f2f2"));
         p.Add(Cone(0.5f, 1.6f, 8), new Vector3(0f, 1.2f, 0f), Color.FromHex("#e03c31"));
         return p.Build("buoy");
-    }
-
-    private static Mesh Barrel()
-    {
-        var p = new Parts();
-        p.Add(Mesh.Cylinder(0.45f, 1.2f, 12), new Vector3(0f, 0.6f, 0f), Color.FromHex("#2f6fb0"));
-        p.Add(Mesh.Cylinder(0.47f, 0.1f, 12), new Vector3(0f, 0.3f, 0f), Color.FromHex("#1d4a78"));
-        p.Add(Mesh.Cylinder(0.47f, 0.1f, 12), new Vector3(0f, 0.9f, 0f), Color.FromHex("#1d4a78"));
-        return p.Build("barrel");
     }
 
     private static Mesh Radar()
