@@ -33,6 +33,10 @@ public class RideBot : Behaviour
     public int nextWaypoint;
 
     private bool _throttle, _back, _forward, _askedRespawn;
+
+    /// <summary>The level's hints (brake, coast, a speed or an air pitch over a stretch), found with the waypoints.</summary>
+    private readonly List<BotHint> _hints = new(8);
+    private bool _brake;
     private Motorcycle_Controller? _bike;
     private const int GroundMask = ~((1 << 2) | (1 << 8) | (1 << 9) | (1 << 10) | (1 << 12));
 
@@ -63,6 +67,8 @@ public class RideBot : Behaviour
         while (nextWaypoint < waypoints.Count && x > waypoints[nextWaypoint]) nextWaypoint++;
         // Steady toward a gate or the finish line rather than arriving in the air.
         float cruise = nextWaypoint < waypoints.Count && waypoints[nextWaypoint] - x < 15f ? cruiseSpeed * 0.85f : cruiseSpeed;
+        BotHint? hint = BotHint.At(_hints, x);
+        if (hint != null && hint.cruise > 0f) cruise = hint.cruise;
 
         float pitch = Signed(body.transform.eulerAngles.Z);
         float spin = body.angularVelocity.Z * Mathf.Rad2Deg;
@@ -80,8 +86,11 @@ public class RideBot : Behaviour
             float ahead = MathF.Max(1f, body.velocity.X * 0.35f);
             target = SlopeAt(rear.X + ahead, rear.Y + 1f, out bool found);
             if (!found) target = 0f;
+            if (hint != null && !float.IsNaN(hint.airPitch)) target = hint.airPitch;
             _throttle = false;
         }
+        _brake = hint != null && hint.brake;
+        if (_brake || (hint != null && hint.coast)) _throttle = false;
 
         float error = pitch - target + spin * spinWeight;
         _forward = error > deadBand;
@@ -99,6 +108,8 @@ public class RideBot : Behaviour
         var gates = new List<CheckPoints>();
         level.GetComponentsInChildren(gates);
         foreach (CheckPoints g in gates) waypoints.Add(g.transform.position.X);
+        _hints.Clear();
+        level.GetComponentsInChildren(_hints);
         waypoints.Sort();
         waypoints.Add(level.transform.GetChild(1).position.X);
     }
@@ -134,13 +145,13 @@ public class RideBot : Behaviour
     /// </summary>
     private void Apply()
     {
-        InputState.SetGamepadAxis(GamepadAxis.DpadY, _throttle ? 1f : 0f);
+        InputState.SetGamepadAxis(GamepadAxis.DpadY, _throttle ? 1f : _brake ? -1f : 0f);
         InputState.SetGamepadAxis(GamepadAxis.DpadX, _forward ? 1f : _back ? -1f : 0f);
     }
 
     private void Release()
     {
-        _throttle = _forward = _back = false;
+        _throttle = _forward = _back = _brake = false;
         Apply();
     }
 }

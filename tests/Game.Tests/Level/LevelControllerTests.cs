@@ -120,7 +120,7 @@ public sealed class LevelControllerTests
         { 0, 0, 1, GameScenes.Gameplay, 1, 0, 1 },   // the next level, in this scene again
         { 1, 1, 3, GameScenes.MainMenu, 2, 0, 0 },   // every third completion goes back to the menu
         { 0, 0, 4, GameScenes.Gameplay, 1, 0, 4 },   // 4 is not 3: straight on, never reset
-        { 2, 2, 0, GameScenes.MainMenu, 3, 1, 0 },   // the last level opens the next environment
+        { 2, 9, 0, GameScenes.MainMenu, 10, 1, 0 },  // the last level opens the next environment
     };
 
     [Theory]
