@@ -11,13 +11,18 @@ namespace Stuntline.Bench.Rendering;
 public sealed class FrameTimeBenchmark : IBenchmark
 {
     public string Name => "render-frames";
-    public string Description => "window frame time (median, p99), uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets]";
+    public string Description => "window frame time (median, p99), uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets], or [game ENV LEVEL FRAMES]";
 
     public void Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
         {
             Console.Error.WriteLine("render-frames needs a display: run it under Xvfb (Xvfb :99 -screen 0 1280x720x24 & DISPLAY=:99 ...)");
+            return;
+        }
+        if (args.Length > 0 && args[0] == "game")
+        {
+            RideInWindow(args.Length > 1 ? args[1] : "desert", args.Length > 2 ? int.Parse(args[2]) : 1, args.Length > 3 ? int.Parse(args[3]) : 900);
             return;
         }
         // "ride": a riding-sized load, twenty moving parts over three hundred merged scenery props.
@@ -52,4 +57,39 @@ public sealed class FrameTimeBenchmark : IBenchmark
     }
 
     private static int RaylibDrawCalls() => RenderSystem.drawCallsLastFrame;
+
+    /// <summary>The game itself: a level ridden by the bot in the window, uncapped.</summary>
+    private static void RideInWindow(string environment, int level, int frames)
+    {
+        const int warmup = 120;
+        var stats = new Stats(frames);
+        long last = 0;
+        int seen = 0, drawCalls = 0;
+        void OnFrame()
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (seen > warmup) stats.Add(Stats.Microseconds(now - last));
+            drawCalls = Math.Max(drawCalls, RaylibDrawCalls());
+            last = now;
+            seen++;
+        }
+        string data = Path.Combine(Path.GetTempPath(), "stuntline-bench-" + Guid.NewGuid().ToString("N"));
+        GameLoop.BeginFrame += OnFrame;
+        try
+        {
+            Stuntline.Game.GameRunner.Run(Stuntline.Game.CommandLine.Parse(new[]
+            {
+                "--ride", environment, level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bot", "--uncapped",
+                "--frames", (warmup + frames + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data,
+            }));
+        }
+        finally
+        {
+            GameLoop.BeginFrame -= OnFrame;
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        Console.WriteLine($"render-frames game: {environment} level {level} ridden by the bot in the window, 1280x720, uncapped");
+        Console.WriteLine($"  frame time {stats.Summary("us")}");
+        Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}");
+    }
 }
