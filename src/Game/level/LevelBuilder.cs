@@ -78,7 +78,7 @@ public static class LevelBuilder
         string tag = piece.ground ? "Ground" : "Untagged";
         if (piece.kind == TrackPiece.Profile)
         {
-            LevelVisuals.Profile(go.transform, piece.points, piece.bottom, piece.depth, piece.color);
+            LevelVisuals.Profile(go.transform, piece.points, piece.bottom, piece.depth, piece.color, LevelPalette.Fill(piece.material, piece.color));
             for (int i = 0; i + 1 < piece.points.Length; i++)
             {
                 Slab(go.transform, piece.points[i], piece.points[i + 1], piece.depth, tag, i);

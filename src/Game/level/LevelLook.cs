@@ -30,6 +30,19 @@ public class LevelLook : Behaviour
                 _ => Color.FromHex("#ffe2b0"),
             };
         }
+        // The rear wheel throws what the ground is made of.
+        ParticleSystem? dirt = Motorcycle_Controller.instance?.dirt;
+        if (dirt != null)
+        {
+            Color c = environment switch
+            {
+                "snow" => Color.FromHex("#f4f8fc"),
+                "ship" => Color.FromHex("#9aa3ab"),
+                _ => Color.FromHex("#c9a36b"),
+            };
+            dirt.startColor = c;
+            dirt.endColor = c.WithAlpha(0f);
+        }
         RenderSettings.ambientLight = environment switch
         {
             "snow" => Color.FromHex("#7f8fa6"),

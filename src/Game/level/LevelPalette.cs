@@ -14,7 +14,7 @@ public static class LevelPalette
         ["clay"] = Color.FromHex("#c0724a"),
         ["wood"] = Color.FromHex("#8a5a33"),
         // Snow
-        ["snow"] = Color.FromHex("#eef3f8"),
+        ["snow"] = Color.FromHex("#e8eff7"),
         ["ice"] = Color.FromHex("#a9d3ea"),
         ["stone"] = Color.FromHex("#7d8794"),
         ["pine"] = Color.FromHex("#2f5d46"),
@@ -33,4 +33,12 @@ public static class LevelPalette
     public static string Names => string.Join(", ", colours.Keys);
 
     public static bool TryGet(string material, out Color colour) => colours.TryGetValue(material, out colour);
+
+    /// <summary>The body under a surface: snow lies on blue-grey ice rock, the rest is a darker shade of its surface.</summary>
+    public static Color Fill(string material, Color surface) => material switch
+    {
+        "snow" => Color.FromHex("#93a9bf"),
+        "ice" => Color.FromHex("#7d9bb5"),
+        _ => surface * 0.72f,
+    };
 }

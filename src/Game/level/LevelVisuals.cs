@@ -82,14 +82,14 @@ public static class LevelVisuals
     }
 
     /// <summary>A profile piece: the ground filled down to <paramref name="bottom"/>, with a lighter band along its surface.</summary>
-    public static void Profile(Transform parent, Vector2[] points, float bottom, float depth, Color colour)
+    public static void Profile(Transform parent, Vector2[] points, float bottom, float depth, Color colour, Color fillColour)
     {
         // The fill's top sits just under the band's, so the two never fight over the same surface.
         var fill = new List<Vector2>(points.Length + 2);
         foreach (Vector2 p in points) fill.Add(new Vector2(p.X, p.Y - 0.03f));
         fill.Add(new Vector2(points[^1].X, bottom));
         fill.Add(new Vector2(points[0].X, bottom));
-        Slab(parent, "Fill", Vector3.Zero, fill, depth, colour * 0.72f);
+        Slab(parent, "Fill", Vector3.Zero, fill, depth, fillColour);
 
         // The band: the surface line and the same line lowered, as one strip per stretch (convex pieces).
         for (int i = 0; i + 1 < points.Length; i++)
