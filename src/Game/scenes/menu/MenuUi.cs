@@ -37,6 +37,7 @@ internal static class MenuUi
         go.AddComponent<RectTransform>();
         var c = go.AddComponent<Canvas>();
         c.sortingOrder = order;
+        go.AddComponent<CanvasFit>();
         return c;
     }
 
