@@ -121,14 +121,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
-                // The host cleared the frame before drawing began, so the first camera only paints
-                // its sky (opaque: no blending); later ones clear the depth the first one left.
+                // The host cleared the frame before drawing began; the sky itself is painted after the
+                // solid things, behind them, so only the pixels they leave open cost anything.
                 if (!first) GlClear.Depth();
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                RL.DrawRectangleGradientV(x, yTop, w, h, C(cam.skyTopColor), C(cam.skyBottomColor));
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
                 break;
             case CameraClearFlags.SolidColor:
                 RL.ClearBackground(C(cam.backgroundColor));
@@ -172,6 +167,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         // Solid surfaces need no blending; on a software renderer skipping it saves a read per pixel.
         Rlgl.DisableColorBlend();
         DrawOpaque(cam);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, view, proj);
         Rlgl.EnableColorBlend();
         DrawTransparent(cam);
         DrawParticles(cam);
@@ -279,8 +275,25 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     private static bool Culled(Camera cam, GameObject go) => (cam.cullingMask & (1 << (go.layer & 31))) == 0;
 
+    private struct DrawItem
+    {
+        public Mesh mesh;
+        public Material material;
+        public Matrix4x4 world;
+        public float distance;
+    }
+
+    private readonly List<DrawItem> _opaque = new(256);
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.distance.CompareTo(b.distance);
+
+    /// <summary>
+    /// Solid things nearest first: on a software renderer a hidden pixel rejected by the depth test
+    /// costs little, so layered scenery (dunes behind dunes) draws at a fraction of its full cost.
+    /// </summary>
     private void DrawOpaque(Camera cam)
     {
+        _opaque.Clear();
+        _transparent.Clear();
         List<StaticBatch> batches = RenderWorld.batches;
         for (int i = 0; i < batches.Count; i++)
         {
@@ -290,10 +303,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             for (int k = 0; k < b.meshes.Count; k++)
             {
                 Mesh m = b.meshes[k];
-                if (Visible(m, Matrix4x4.Identity)) Draw(m, b.material, Matrix4x4.Identity);
+                if (!Visible(m, Matrix4x4.Identity)) continue;
+                _opaque.Add(new DrawItem { mesh = m, material = b.material, world = Matrix4x4.Identity, distance = Distance(m.bounds) });
             }
         }
-        _transparent.Clear();
         List<MeshRenderer> list = RenderWorld.renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -309,8 +322,48 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 _transparent.Add((r, Vector3.DistanceSquared(world.Translation, _camPos)));
                 continue;
             }
-            Draw(mesh, mat, world);
+            _opaque.Add(new DrawItem { mesh = mesh, material = mat, world = world, distance = Vector3.DistanceSquared(Vector3.Transform(mesh.bounds.center, world), _camPos) });
         }
+        _opaque.Sort(NearFirst);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            DrawItem d = _opaque[i];
+            Draw(d.mesh, d.material, d.world);
+        }
+    }
+
+    /// <summary>The sky gradient as a quad at the far end of the depth range: hidden wherever something was drawn.</summary>
+    private static void DrawSky(Camera cam, in Matrix4x4 view, in Matrix4x4 proj)
+    {
+        // Straight into clip space: both matrices identity while the quad is drawn (pushing the
+        // model-view matrix would only start a per-vertex transform in rlgl, so they are set and restored).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Color top = C(cam.skyTopColor), bottom = C(cam.skyBottomColor);
+        const float z = 0.999999f;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, z);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, z);
+        Rlgl.Vertex3f(1f, -1f, z);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, z);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    /// <summary>Squared distance from the camera to the nearest point of a world box (0 inside it).</summary>
+    private float Distance(Bounds b)
+    {
+        Vector3 p = Vector3.Clamp(_camPos, b.min, b.max);
+        return Vector3.DistanceSquared(p, _camPos);
     }
 
     private void DrawTransparent(Camera cam)

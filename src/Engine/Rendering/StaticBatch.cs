@@ -46,18 +46,26 @@ internal sealed class StaticBatch
         meshes.Clear();
         var parts = new List<(Mesh, Matrix4x4)>();
         int vertices = 0;
-        for (int i = 0; i < members.Count; i++)
+        // Near pieces first (the side-on camera looks along +z), so the depth test hides the far
+        // scenery behind them cheaply.
+        var order = new List<MeshRenderer>(members.Count);
+        foreach (MeshRenderer m in members)
         {
-            MeshRenderer r = members[i];
-            if (r.isDestroyed || !r.isActiveAndEnabled || r.mesh == null) continue;
-            if (vertices + r.mesh.vertexCount > MaxVertices && parts.Count > 0)
+            if (!m.isDestroyed && m.isActiveAndEnabled && m.mesh != null) order.Add(m);
+        }
+        order.Sort(static (a, b) => a.bounds.center.Z.CompareTo(b.bounds.center.Z));
+        for (int i = 0; i < order.Count; i++)
+        {
+            MeshRenderer r = order[i];
+            Mesh mesh = r.mesh!;
+            if (vertices + mesh.vertexCount > MaxVertices && parts.Count > 0)
             {
                 meshes.Add(Mesh.Combine(parts, null, "static " + material.name));
                 parts.Clear();
                 vertices = 0;
             }
-            parts.Add((r.mesh, r.transform.localToWorldMatrix));
-            vertices += r.mesh.vertexCount;
+            parts.Add((mesh, r.transform.localToWorldMatrix));
+            vertices += mesh.vertexCount;
         }
         if (parts.Count > 0) meshes.Add(Mesh.Combine(parts, null, "static " + material.name));
     }
