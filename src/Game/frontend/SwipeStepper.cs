@@ -25,6 +25,8 @@ public class SwipeStepper : Behaviour
 
     protected override void Update()
     {
+        // Keys typed into a text field (the name entry over the menu) are not for the strip.
+        if (EventSystem.currentSelectedGameObject != null) return;
         if (Input.GetKeyDown(KeyCode.LeftArrow)) Previous();
         if (Input.GetKeyDown(KeyCode.RightArrow)) Next();
     }

@@ -264,5 +264,12 @@ public sealed class StagePickerTests : IDisposable
         _d.Click("Previous");
         _d.host.RunSeconds(2f);
         Assert.Equal(0.5f, bar.value, 2);
+
+        // While the name is being typed the arrow keys belong to the field.
+        menu.ShowNamePanel();
+        _d.host.Step();
+        _d.Press(KeyCode.RightArrow);
+        _d.host.RunSeconds(1f);
+        Assert.Equal(0.5f, swipe.scroll_pos);
     }
 }
