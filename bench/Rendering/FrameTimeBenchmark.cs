@@ -11,7 +11,7 @@ namespace Stuntline.Bench.Rendering;
 public sealed class FrameTimeBenchmark : IBenchmark
 {
     public string Name => "render-frames";
-    public string Description => "window frame time (median, p99), uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets], or [game ENV LEVEL FRAMES]";
+    public string Description => "window frame time (median, p99), uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets], or [game ENV LEVEL FRAMES], or [menu FRAMES]";
 
     public void Run(string[] args)
     {
@@ -22,7 +22,14 @@ public sealed class FrameTimeBenchmark : IBenchmark
         }
         if (args.Length > 0 && args[0] == "game")
         {
-            RideInWindow(args.Length > 1 ? args[1] : "desert", args.Length > 2 ? int.Parse(args[2]) : 1, args.Length > 3 ? int.Parse(args[3]) : 900);
+            string env = args.Length > 1 ? args[1] : "desert";
+            string lvl = args.Length > 2 ? args[2] : "1";
+            GameInWindow($"{env} level {lvl} ridden by the bot", args.Length > 3 ? int.Parse(args[3]) : 900, "--ride", env, lvl, "--bot");
+            return;
+        }
+        if (args.Length > 0 && args[0] == "menu")
+        {
+            GameInWindow("the main menu", args.Length > 1 ? int.Parse(args[1]) : 600, "--scene", "1");
             return;
         }
         // "ride": a riding-sized load, twenty moving parts over three hundred merged scenery props.
@@ -58,8 +65,8 @@ public sealed class FrameTimeBenchmark : IBenchmark
 
     private static int RaylibDrawCalls() => RenderSystem.drawCallsLastFrame;
 
-    /// <summary>The game itself: a level ridden by the bot in the window, uncapped.</summary>
-    private static void RideInWindow(string environment, int level, int frames)
+    /// <summary>The game itself in the window, uncapped, started with the given options.</summary>
+    private static void GameInWindow(string what, int frames, params string[] options)
     {
         const int warmup = 120;
         var stats = new Stats(frames);
@@ -77,18 +84,17 @@ public sealed class FrameTimeBenchmark : IBenchmark
         GameLoop.BeginFrame += OnFrame;
         try
         {
-            Stuntline.Game.GameRunner.Run(Stuntline.Game.CommandLine.Parse(new[]
+            Stuntline.Game.GameRunner.Run(Stuntline.Game.CommandLine.Parse(options.Concat(new[]
             {
-                "--ride", environment, level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bot", "--uncapped",
-                "--frames", (warmup + frames + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data,
-            }));
+                "--uncapped", "--frames", (warmup + frames + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data,
+            }).ToArray()));
         }
         finally
         {
             GameLoop.BeginFrame -= OnFrame;
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
-        Console.WriteLine($"render-frames game: {environment} level {level} ridden by the bot in the window, 1280x720, uncapped");
+        Console.WriteLine($"render-frames game: {what} in the window, 1280x720, uncapped");
         Console.WriteLine($"  frame time {stats.Summary("us")}");
         Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}");
     }
