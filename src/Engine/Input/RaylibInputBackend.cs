@@ -97,5 +97,7 @@ internal sealed class RaylibInputBackend : IInputBackend
         }
 
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) InputState.TypeChar(c);
+        // A held Backspace repeats as typed backspaces, so an input field keeps deleting.
+        if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) InputState.TypeChar('\b');
     }
 }

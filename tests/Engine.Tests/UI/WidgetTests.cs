@@ -241,6 +241,34 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_group_can_let_the_pointer_through_or_switch_its_widgets_off()
+    {
+        var popup = UiFixture.Add<Image>(_canvas.transform, "popup");
+        popup.rectTransform.Stretch();
+        CanvasGroup group = popup.gameObject.AddComponent<CanvasGroup>();
+        int clicks = 0, behind = 0;
+        Button ok = UiFixture.Button(popup.transform, "ok", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        ok.onClick.AddListener(() => clicks++);
+        Button under = UiFixture.Button(_canvas.transform, "under", new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(100, 100));
+        under.transform.SetAsFirstSibling();
+        under.onClick.AddListener(() => behind++);
+
+        group.interactable = false;
+        InputState.Click(new Vector2(640, 360));
+        _host.Step(2);
+        Assert.Equal(0, clicks);
+        Assert.Equal(Selectable.SelectionState.Disabled, ok.currentSelectionState);
+        InputState.Click(new Vector2(940, 360));
+        _host.Step(2);
+        Assert.Equal(0, behind); // the popup still covers it
+
+        group.blocksRaycasts = false;
+        InputState.Click(new Vector2(940, 360));
+        _host.Step(2);
+        Assert.Equal(1, behind);
+    }
+
+    [Fact]
     public void Panels_shown_by_activation_take_clicks_only_while_active()
     {
         var panel = UiFixture.Add<Image>(_canvas.transform, "panel");
