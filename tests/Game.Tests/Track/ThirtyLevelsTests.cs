@@ -29,6 +29,22 @@ public sealed class ThirtyLevelsTests
     }
 
     [Fact]
+    public void Every_lift_has_a_checkpoint_on_its_upper_road_so_a_respawn_never_finds_it_gone()
+    {
+        foreach (LevelData level in LevelLibrary.All())
+        {
+            foreach (LevelEntry lift in level.zones.Where(z => z.type == "StopBike"))
+            {
+                float length = lift.Float("length", 8f);
+                float travel = lift.Has("travel") ? lift.parameters.GetProperty("travel")[0].GetSingle() : 0f;
+                float top = lift.at.X + length * 0.5f + travel;
+                Assert.True(level.checkpoints.Any(c => c.at.X > top && c.at.X < top + 12f),
+                    $"{level.file}: no checkpoint within 12 m after the lift at x = {lift.at.X}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_bot_finishes_all_thirty_levels_each_within_its_time_limit()
     {
         var table = new StringBuilder();
