@@ -31,6 +31,8 @@ internal sealed class TextLayout
         {
             int nl = s.IndexOf('\n', start);
             int end = nl < 0 ? s.Length : nl;
+            if (end > start && s[end - 1] == '\r') end--; // Windows line ends
+
             if (!wrapLines || maxWidth <= 0f) Add(s, start, end, atlas, pixelSize);
             else Wrap(s, start, end, atlas, pixelSize, maxWidth);
             if (nl < 0) break;
