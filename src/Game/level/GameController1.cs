@@ -169,6 +169,7 @@ public partial class GameController1 : Behaviour
         // After the last level's "next" the stored index is one past the end: ride the last level then.
         levelno = Math.Clamp(StoredLevel(menu, stage), 0, Math.Max(0, levels.Length - 1));
         currentLevelobj = levels[levelno];
+        LevelContent.Ensure(currentLevelobj);
         currentLevelobj.SetActive(true);
         playerBike!.transform.position = currentLevelobj.transform.GetChild(0).position;
         if (stage == (int)mode.Snow)
@@ -198,6 +199,7 @@ public partial class GameController1 : Behaviour
         // A shorter track list than the tiers expect rides its last track rather than failing the set-up.
         int track = Math.Clamp(mylvl, 0, Math.Max(0, multiplayerLevel.Length - 1));
         currentLevelobj = multiplayerLevel[track];
+        LevelContent.Ensure(currentLevelobj);
         currentLevelobj.SetActive(true);
         playerBike!.transform.position = currentLevelobj.transform.GetChild(0).position;
         if (bikeAI != null)

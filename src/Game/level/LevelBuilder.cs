@@ -27,6 +27,11 @@ public static class LevelBuilder
         _ => char.ToUpperInvariant(level.environment[0]) + level.environment[1..] + " Level " + level.number,
     };
 
+    /// <summary>
+    /// The level object as the scene holds it: inactive, with its start and finish markers (and the AI's
+    /// start on a race track). The rest is built by <see cref="LevelContent"/> when the level is chosen, so
+    /// a scene with thirty levels builds one.
+    /// </summary>
     public static GameObject Build(LevelData level)
     {
         var root = new GameObject(ObjectName(level));
@@ -36,7 +41,14 @@ public static class LevelBuilder
         Marker("Start", r, level.start);
         Marker("Finish", r, level.finish);
         if (level.aiStart is Vector2 ai) Marker("AI Start", r, ai);
+        root.AddComponent<LevelContent>().level = level;
+        return root;
+    }
 
+    /// <summary>Builds the track, gates, finish line, zones, scenery and backdrop under an inactive level root.</summary>
+    public static void BuildContent(LevelData level, GameObject root)
+    {
+        Transform r = root.transform;
         Transform track = Group("Track", r);
         for (int i = 0; i < level.track.Count; i++) BuildPiece(level.track[i], i, track);
 
@@ -53,7 +65,6 @@ public static class LevelBuilder
         LevelBackdrop.Build(level, r);
         // The level's still geometry draws as a few merged meshes, one per colour.
         StaticBatcher.Combine(root);
-        return root;
     }
 
     private static Transform Marker(string name, Transform parent, Vector2 at)

@@ -40,6 +40,30 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void Every_level_waits_inactive_with_its_markers_and_only_the_chosen_one_is_built()
+    {
+        using var ride = new Ride(1, 1);
+        GameController1 gc = ride.gc;
+        foreach (GameObject[] list in new[] { gc.desertLevels, gc.snowLevels, gc.shipLevels })
+        {
+            foreach (GameObject level in list)
+            {
+                Assert.Equal("Start", level.transform.GetChild(0).name);
+                Assert.Equal("Finish", level.transform.GetChild(1).name);
+                bool chosen = level == gc.currentLevelobj;
+                Assert.Equal(chosen, level.activeSelf);
+                Assert.Equal(chosen, level.GetComponentInChildren<LevelComplete>(includeInactive: true) != null);
+            }
+        }
+
+        // A level switched on some other way still gets its track.
+        GameObject other = gc.desertLevels[0];
+        other.SetActive(true);
+        Assert.NotNull(other.GetComponentInChildren<LevelComplete>());
+        Assert.NotNull(other.transform.Find("Track"));
+    }
+
+    [Fact]
     public void A_stored_level_past_the_end_rides_the_last_level_of_its_environment()
     {
         using var ride = new Ride(0, 99);
