@@ -70,11 +70,13 @@ public sealed class FrameTimeBenchmark : IBenchmark
     {
         const int warmup = 120;
         var stats = new Stats(frames);
-        long last = 0;
+        long last = 0, allocStart = 0, allocEnd = 0;
         int seen = 0, drawCalls = 0;
         void OnFrame()
         {
             long now = Stopwatch.GetTimestamp();
+            if (seen == warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+            if (seen == warmup + frames) allocEnd = GC.GetAllocatedBytesForCurrentThread();
             if (seen > warmup) stats.Add(Stats.Microseconds(now - last));
             drawCalls = Math.Max(drawCalls, RaylibDrawCalls());
             last = now;
@@ -96,6 +98,6 @@ public sealed class FrameTimeBenchmark : IBenchmark
         }
         Console.WriteLine($"render-frames game: {what} in the window, 1280x720, uncapped");
         Console.WriteLine($"  frame time {stats.Summary("us")}");
-        Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}");
+        Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}; allocated {(allocEnd - allocStart) / (double)frames:F1} bytes per frame (game and engine)");
     }
 }

@@ -17,6 +17,7 @@ internal sealed unsafe class UiPainter
     private bool _clipping;
     private Rect _clip;
     private bool _sweep;
+    private readonly TextLayout _fitScratch = new();
 
     public UiPainter() => SceneManager.sceneUnloaded += _ => _sweep = true;
 
@@ -210,10 +211,10 @@ internal sealed unsafe class UiPainter
         float ky = bo + t > r.height && bo + t > 0f ? r.height / (bo + t) : 1f;
         float k = MathF.Min(kx, ky);
         float dl = l * k, dr = ri * k, db = bo * k, dt = t * k;
-        float[] xs = { r.xMin, r.xMin + dl, r.xMax - dr, r.xMax };
-        float[] ys = { r.yMin, r.yMin + db, r.yMax - dt, r.yMax };
-        float[] us = { 0f, l / s.width, 1f - ri / s.width, 1f };
-        float[] vs = { 1f, 1f - bo / s.height, t / s.height, 0f }; // v for each y row (bottom to top)
+        Span<float> xs = stackalloc float[] { r.xMin, r.xMin + dl, r.xMax - dr, r.xMax };
+        Span<float> ys = stackalloc float[] { r.yMin, r.yMin + db, r.yMax - dt, r.yMax };
+        Span<float> us = stackalloc float[] { 0f, l / s.width, 1f - ri / s.width, 1f };
+        Span<float> vs = stackalloc float[] { 1f, 1f - bo / s.height, t / s.height, 0f }; // v for each y row (bottom to top)
         for (int yi = 0; yi < 3; yi++)
             for (int xi = 0; xi < 3; xi++)
                 Quad(xs[xi], ys[yi], xs[xi + 1], ys[yi + 1], us[xi], vs[yi + 1], us[xi + 1], vs[yi], m);
@@ -376,11 +377,11 @@ internal sealed unsafe class UiPainter
     private int BestFit(Text t, Font font, Rect r, float scale, bool wrap)
     {
         int hi = Math.Max(t.resizeTextMinSize, t.resizeTextMaxSize), lo = Math.Min(t.resizeTextMinSize, t.resizeTextMaxSize);
-        var probe = t.layout as TextLayout ?? new TextLayout();
+        if (t.layout is not TextLayout probe) t.layout = probe = new TextLayout();
         if (probe.bestFit && probe.version == t.version && probe.fontSizeAsked > 0 && MathF.Abs(probe.width - r.width * scale) <= 0.5f && probe.font == font)
             return probe.fontSizeAsked;
         FontCache.Atlas metrics = _fonts.Get(font, 48f);
-        var scratch = new TextLayout();
+        TextLayout scratch = _fitScratch;
         int chosen = lo;
         for (int size = hi; size >= lo; size--)
         {
