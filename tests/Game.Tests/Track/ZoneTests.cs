@@ -80,6 +80,13 @@ public sealed class ZoneTests
         Assert.True(carrier.GetComponent<Animator>()!.enabled);
         float startY = ride.bike.body.position.Y;
 
+        // Paused, the hold waits: two seconds of frames with game time stopped change nothing.
+        Time.timeScale = 0f;
+        ride.host.Step(120);
+        Time.timeScale = 1f;
+        Assert.Same(carrier.transform, ride.gc.playerBike!.transform.parent);
+        Assert.True(stopper.activeSelf);
+
         // Throttle held all through the hold: no drive, yet the bike rides up with the carrier.
         ride.Throttle();
         ride.host.RunUntil(() => Time.time - held >= 1.9f, 3f);
