@@ -14,13 +14,8 @@ public class DecreaseSpeed : Behaviour
     {
         if (!other.CompareTag("Player")) return;
         Motorcycle_Controller? bike = Motorcycle_Controller.instance;
-        float speed = Speed;
-        if (bike != null)
-        {
-            bike.speed = Speed;
-            speed = bike.speed;
-        }
-        Debug.Log("Speed" + speed);
+        if (bike != null) bike.speed = Speed;
+        Debug.Log("Speed" + (bike != null ? bike.speed : Speed));
         Physics.gravity = Gravity;
     }
 }

@@ -11,7 +11,7 @@ namespace Stuntline.Game;
 internal static class TrackParams
 {
     /// <summary>A box placed by an entry: a drivable slab, a wall, a crate, a carrier platform.</summary>
-    internal struct BoxSpec
+    internal struct BoxPlan
     {
         /// <summary>Centre in level coordinates (x, y) and across the track (z).</summary>
         public Vector3 center;
@@ -88,11 +88,11 @@ internal static class TrackParams
     /// A box object given as { "center": [x, y(, z)], "size": [w, h(, d)], "angle", "material" or "color",
     /// "ground", "solid" }.
     /// </summary>
-    internal static BoxSpec Box(LevelEntry e, string name, bool groundByDefault)
+    internal static BoxPlan Box(LevelEntry e, string name, bool groundByDefault)
     {
         if (!TryGet(e, name, out JsonElement o)) throw Fail(e, name, "is missing");
         if (o.ValueKind != JsonValueKind.Object) throw Fail(e, name, "must be an object");
-        var b = new BoxSpec { ground = groundByDefault, solid = true };
+        var b = new BoxPlan { ground = groundByDefault, solid = true };
         foreach (JsonProperty p in o.EnumerateObject())
         {
             string field = name + "." + p.Name;

@@ -13,7 +13,7 @@ internal static class TrackPieces
     /// A box object at its place in the level: the look as a child and, when solid, a box collider on the
     /// object itself (tagged "Ground" when drivable). <paramref name="still"/> marks the look for merging.
     /// </summary>
-    internal static GameObject Build(TrackParams.BoxSpec b, Transform parent, string name, bool still)
+    internal static GameObject Build(TrackParams.BoxPlan b, Transform parent, string name, bool still)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);

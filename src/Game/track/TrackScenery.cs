@@ -57,8 +57,8 @@ internal static class TrackScenery
         });
         LevelEntryKinds.RegisterScenery("PlayerTrigger", (e, p) =>
         {
-            TrackParams.BoxSpec spec = TrackParams.Box(e, "piece", false);
-            GameObject loose = TrackPieces.Build(spec, p, e.String("name", "Loose"), still: false);
+            TrackParams.BoxPlan plan = TrackParams.Box(e, "piece", false);
+            GameObject loose = TrackPieces.Build(plan, p, e.String("name", "Loose"), still: false);
             // A loose thing is no road: it neither counts as ground nor blocks the track's layer tests.
             loose.tag = "Untagged";
             loose.layer = 0;
@@ -100,11 +100,11 @@ internal static class TrackScenery
     /// </summary>
     private static Move Slider(LevelEntry e, Transform parent)
     {
-        TrackParams.BoxSpec spec = TrackParams.Box(e, "piece", true);
+        TrackParams.BoxPlan plan = TrackParams.Box(e, "piece", true);
         Vector3 from = TrackParams.Vector(e, "from", new Vector3(0f, -6f, 0f));
-        Vector3 home = spec.center;
-        spec.center = home + from;
-        GameObject go = TrackPieces.Build(spec, parent, e.String("name", "Sliding"), still: false);
+        Vector3 home = plan.center;
+        plan.center = home + from;
+        GameObject go = TrackPieces.Build(plan, parent, e.String("name", "Sliding"), still: false);
         Move move = go.AddComponent<Move>();
         move.finalPos = home;
         return move;

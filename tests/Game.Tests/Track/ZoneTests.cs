@@ -259,6 +259,32 @@ public sealed class ZoneTests
     }
 
     [Fact]
+    public void MyRaycast_logs_the_body_roll_each_frame_and_again_when_nothing_is_under_its_emitter()
+    {
+        // The emitter is the camera probe, which rides on the bike body, 0.7 m over the road.
+        using var ride = new TrackRide(TrackRide.Zone("MyRaycast", 0f));
+        MyRaycast probe = ride.level.GetComponentInChildren<MyRaycast>()!;
+        Assert.Same(ride.bike.body, probe.myRig);
+        int Lines() => Debug.Lines.Count(l => l.StartsWith("Air rotation in z direction ", StringComparison.Ordinal));
+
+        ride.host.Step();
+        int before = Lines();
+        ride.host.Step();
+        Assert.Equal(2, Lines() - before);
+
+        // A thin sheet 0.3 m under the emitter (on the level-trigger layer, out of the rider's reach): one line.
+        var sheet = new GameObject("sheet") { layer = LevelBuilder.TriggerLayer };
+        sheet.transform.position = probe.raycastEmitter!.transform.position - new Vector3(0f, 0.3f, 0f);
+        var box = sheet.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(6f, 0.05f, 6f);
+        ride.host.Step(2);
+        before = Lines();
+        ride.host.Step();
+        Assert.Equal(1, Lines() - before);
+    }
+
+    [Fact]
     public void An_AI_tagged_body_sets_off_no_zone()
     {
         string[] kinds = { "ControlBike", "NormalBike", "FreezeRot", "EnableRot", "LeftLean", "RightLean", "DecreaseSpeed", "IncreaseSpeed", "StopBike" };
