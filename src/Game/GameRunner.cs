@@ -39,8 +39,8 @@ public static class GameRunner
             fpsCap = o.uncapped ? 0 : 60,
             msaa = o.msaa,
         });
-        window.Run(() => SceneManager.LoadSceneNow(first));
+        bool opened = window.Run(() => SceneManager.LoadSceneNow(first));
         PlayerPrefs.Close();
-        return 0;
+        return opened ? 0 : 1;
     }
 }

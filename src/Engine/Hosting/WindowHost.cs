@@ -23,13 +23,26 @@ public sealed class WindowHost
         Raylib.UnloadImage(img);
     };
 
-    public void Run(Action firstScene)
+    /// <summary>Opens the window and runs until it is closed; false when no window could be opened.</summary>
+    public bool Run(Action firstScene)
     {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine($"Could not open the game window: {noDisplay}. Use --headless to run without one.");
+            return false;
+        }
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(_options.width, _options.height, _options.title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open the game window: no display was found (is DISPLAY set?). " +
+                "Use --headless to run without one.");
+            return false;
+        }
         if (_options.fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.fpsCap > 0) Raylib.SetTargetFPS(_options.fpsCap);
@@ -71,5 +84,6 @@ public sealed class WindowHost
         Application.NotifyQuitting();
         windowClosing?.Invoke();
         Raylib.CloseWindow();
+        return true;
     }
 }

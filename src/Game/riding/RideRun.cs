@@ -59,9 +59,9 @@ public static class RideRun
             fpsCap = o.uncapped ? 0 : 60,
             msaa = o.msaa,
         });
-        window.Run(() => SceneManager.LoadSceneNow(GameScenes.Gameplay));
+        bool opened = window.Run(() => SceneManager.LoadSceneNow(GameScenes.Gameplay));
         PlayerPrefs.Close();
-        return 0;
+        return opened ? 0 : 1;
     }
 
     /// <summary>Stores the environment and the level index the gameplay scene will set up.</summary>
