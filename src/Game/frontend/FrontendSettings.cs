@@ -43,35 +43,13 @@ public sealed class FrontendSettings
 
     private string StoreRoot() => storeAddress.TrimEnd('/');
 
-    public static FrontendSettings Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException(path + ": cannot be read: " + e.Message, e);
-        }
-        return Parse(text, path);
-    }
+    public static FrontendSettings Load(string path) => Parse(SettingsFile.Read(path), path);
 
     public static FrontendSettings Parse(string json, string source)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException(source + ": not valid JSON: " + e.Message, e);
-        }
-        using (doc)
+        using (JsonDocument doc = SettingsFile.ParseObject(json, source))
         {
             JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException(source + ": must hold one JSON object");
             var s = new FrontendSettings
             {
                 storeAddress = Text(root, source, "storeAddress"),

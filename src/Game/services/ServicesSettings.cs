@@ -47,34 +47,12 @@ public sealed class ServicesSettings
 
     public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
-    public static ServicesSettings Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException(path + ": cannot be read: " + e.Message, e);
-        }
-        return Parse(text, path);
-    }
+    public static ServicesSettings Load(string path) => Parse(SettingsFile.Read(path), path);
 
     public static ServicesSettings Parse(string json, string source)
     {
-        JsonDocument doc;
-        try
+        using (JsonDocument doc = SettingsFile.ParseObject(json, source))
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException(source + ": not valid JSON: " + e.Message, e);
-        }
-        using (doc)
-        {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException(source + ": must hold one JSON object");
             var r = new Reader(doc.RootElement, source);
             var s = new ServicesSettings();
             Reader primary = r.Object("primaryNetwork");
