@@ -7,17 +7,18 @@ namespace Stuntline.Engine;
 /// space of -1..1 (y up), negative inside; a pixel's coverage comes from its distance to the edge, so
 /// edges are smooth at any texture size.
 /// </summary>
-internal static class Shapes
+public static class Shapes
 {
-    internal delegate float Sdf(Vector2 p);
+    /// <summary>Signed distance from a point of the design space to a shape's edge, negative inside.</summary>
+    public delegate float Sdf(Vector2 p);
 
-    internal readonly record struct Layer(Sdf shape, Color color);
+    public readonly record struct Layer(Sdf shape, Color color);
 
     /// <summary>Paints layers bottom to top into an RGBA texture (top row first). Clear pixels carry the first layer's colour so filtering leaves no dark fringe.</summary>
-    internal static byte[] Paint(int w, int h, params Layer[] layers) => Paint(w, h, 1f, 1f, layers);
+    public static byte[] Paint(int w, int h, params Layer[] layers) => Paint(w, h, 1f, 1f, layers);
 
     /// <summary>Paints with the design space stretched to a non-square texture (sx, sy: design units across half the width and height).</summary>
-    internal static byte[] Paint(int w, int h, float sx, float sy, params Layer[] layers)
+    public static byte[] Paint(int w, int h, float sx, float sy, params Layer[] layers)
     {
         var px = new byte[w * h * 4];
         float pixelsPerUnit = MathF.Min(w / (2f * sx), h / (2f * sy));
@@ -57,19 +58,19 @@ internal static class Shapes
 
     private static byte ToByte(float v) => (byte)(Mathf.Clamp01(v) * 255f + 0.5f);
 
-    internal static Sdf Circle(Vector2 c, float r) => p => Vector2.Distance(p, c) - r;
+    public static Sdf Circle(Vector2 c, float r) => p => Vector2.Distance(p, c) - r;
 
-    internal static Sdf Ring(Vector2 c, float r, float thickness) => p => MathF.Abs(Vector2.Distance(p, c) - r) - thickness * 0.5f;
+    public static Sdf Ring(Vector2 c, float r, float thickness) => p => MathF.Abs(Vector2.Distance(p, c) - r) - thickness * 0.5f;
 
     /// <summary>Rounded box with half extents <paramref name="half"/> and corner radius <paramref name="radius"/>.</summary>
-    internal static Sdf Box(Vector2 c, Vector2 half, float radius = 0f) => p =>
+    public static Sdf Box(Vector2 c, Vector2 half, float radius = 0f) => p =>
     {
         Vector2 q = Vector2.Abs(p - c) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     };
 
     /// <summary>A thick line (capsule) from a to b.</summary>
-    internal static Sdf Segment(Vector2 a, Vector2 b, float thickness) => p =>
+    public static Sdf Segment(Vector2 a, Vector2 b, float thickness) => p =>
     {
         Vector2 pa = p - a, ba = b - a;
         float t = Mathf.Clamp01(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba));
@@ -77,7 +78,7 @@ internal static class Shapes
     };
 
     /// <summary>Closed polygon (any winding).</summary>
-    internal static Sdf Polygon(params Vector2[] v) => p =>
+    public static Sdf Polygon(params Vector2[] v) => p =>
     {
         float d = Vector2.DistanceSquared(p, v[0]);
         float s = 1f;
@@ -92,7 +93,7 @@ internal static class Shapes
         return s * MathF.Sqrt(d);
     };
 
-    internal static Sdf Star(Vector2 c, float outer, float inner, int points = 5)
+    public static Sdf Star(Vector2 c, float outer, float inner, int points = 5)
     {
         var v = new Vector2[points * 2];
         for (int i = 0; i < v.Length; i++)
@@ -105,14 +106,14 @@ internal static class Shapes
     }
 
     /// <summary>The half plane on the side of <paramref name="normal"/>'s opposite: dot(p - through, normal) &lt;= 0.</summary>
-    internal static Sdf HalfPlane(Vector2 through, Vector2 normal)
+    public static Sdf HalfPlane(Vector2 through, Vector2 normal)
     {
         Vector2 n = Vector2.Normalize(normal);
         return p => Vector2.Dot(p - through, n);
     }
 
     /// <summary>A wedge about c between two directions (degrees counter-clockwise from +x, span under 180).</summary>
-    internal static Sdf Wedge(Vector2 c, float fromDeg, float toDeg)
+    public static Sdf Wedge(Vector2 c, float fromDeg, float toDeg)
     {
         float a = fromDeg * Mathf.Deg2Rad, b = toDeg * Mathf.Deg2Rad;
         // Outward normals of the two bounding rays.
@@ -121,13 +122,13 @@ internal static class Shapes
         return p => MathF.Max(Vector2.Dot(p - c, na), Vector2.Dot(p - c, nb));
     }
 
-    internal static Sdf Round(Sdf a, float r) => p => a(p) - r;
-    internal static Sdf Union(params Sdf[] s) => p =>
+    public static Sdf Round(Sdf a, float r) => p => a(p) - r;
+    public static Sdf Union(params Sdf[] s) => p =>
     {
         float d = float.MaxValue;
         for (int i = 0; i < s.Length; i++) d = MathF.Min(d, s[i](p));
         return d;
     };
-    internal static Sdf Subtract(Sdf a, Sdf b) => p => MathF.Max(a(p), -b(p));
-    internal static Sdf Intersect(Sdf a, Sdf b) => p => MathF.Max(a(p), b(p));
+    public static Sdf Subtract(Sdf a, Sdf b) => p => MathF.Max(a(p), -b(p));
+    public static Sdf Intersect(Sdf a, Sdf b) => p => MathF.Max(a(p), b(p));
 }

@@ -1,3 +1,4 @@
+using Sdf = Stuntline.Engine.Shapes.Sdf;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntline.Engine;
@@ -11,7 +12,6 @@ namespace Stuntline.Game;
 /// </summary>
 internal sealed class MenuPainter
 {
-    public delegate float Sdf(Vector2 p);
 
     private readonly int _w, _h;
     private readonly float[] _px;
@@ -126,39 +126,16 @@ internal sealed class MenuPainter
 
     // ---- shapes ----
 
-    public static Sdf Circle(Vector2 c, float r) => p => Vector2.Distance(p, c) - r;
+    public static Sdf Circle(Vector2 c, float r) => Shapes.Circle(c, r);
 
-    public static Sdf Ring(Vector2 c, float r, float thickness) => p => MathF.Abs(Vector2.Distance(p, c) - r) - thickness * 0.5f;
+    public static Sdf Ring(Vector2 c, float r, float thickness) => Shapes.Ring(c, r, thickness);
 
-    public static Sdf Box(Vector2 c, Vector2 half, float radius = 0f) => p =>
-    {
-        Vector2 q = Vector2.Abs(p - c) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    };
+    public static Sdf Box(Vector2 c, Vector2 half, float radius = 0f) => Shapes.Box(c, half, radius);
 
-    public static Sdf Segment(Vector2 a, Vector2 b, float thickness) => p =>
-    {
-        Vector2 pa = p - a, ba = b - a;
-        float t = Mathf.Clamp01(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba));
-        return (pa - ba * t).Length() - thickness * 0.5f;
-    };
+    public static Sdf Segment(Vector2 a, Vector2 b, float thickness) => Shapes.Segment(a, b, thickness);
 
-    public static Sdf Polygon(params Vector2[] v) => p =>
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            Vector2 e = v[j] - v[i], w = p - v[i];
-            Vector2 b = w - e * Mathf.Clamp01(Vector2.Dot(w, e) / Vector2.Dot(e, e));
-            d = MathF.Min(d, b.LengthSquared());
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    };
+    public static Sdf Polygon(params Vector2[] v) => Shapes.Polygon(v);
 
-    /// <summary>Everything below a wavy line y = baseY + amplitude · sin(frequency · x + phase).</summary>
     public static Sdf Hills(float baseY, float amplitude, float frequency, float phase) => p =>
         (p.Y - (baseY + amplitude * MathF.Sin(frequency * p.X + phase))) * 0.85f;
 
