@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 
 namespace Stuntline.Engine;
 
@@ -19,6 +20,10 @@ public sealed class CharacterJoint : Joint
 
     private float _postureTorque;
     internal AngularServo? posture;
+    // The pose the posture servo pulls toward (body 2 relative to body 1, as built), kept for a servo made later.
+    private JQuaternion _postureTarget = JQuaternion.Identity;
+    private World? _world;
+    private RigidBody? _body1, _body2;
 
     public float postureTorque
     {
@@ -27,6 +32,7 @@ public sealed class CharacterJoint : Joint
         {
             _postureTorque = MathF.Max(0f, value);
             if (posture != null && posture.IsValid) posture.MaximumTorque = _postureTorque;
+            else if (_postureTorque > 0f && built && _world != null) AddPosture(_world, _body1!, _body2!);
         }
     }
 
@@ -47,8 +53,23 @@ public sealed class CharacterJoint : Joint
         twist.Initialize(worldAxis.ToJ(), worldAxis.ToJ(), AngularLimit.FromDegree(lo, hi));
         AddConstraint(twist);
 
+        // PERF: a limp joint carries no servo (one capped at zero torque costs solver time every substep
+        // and does nothing); the built pose is kept so that a torque given later pulls toward it.
+        _world = world;
+        _body1 = body1;
+        _body2 = body2;
+        var probe = world.CreateConstraint<AngularServo>(body1, body2);
+        probe.Initialize();
+        _postureTarget = probe.TargetRelativeOrientation;
+        world.Remove(probe);
+        posture = null;
+        if (_postureTorque > 0f) AddPosture(world, body1, body2);
+    }
+
+    private void AddPosture(World world, RigidBody body1, RigidBody body2)
+    {
         posture = world.CreateConstraint<AngularServo>(body1, body2);
-        posture.Initialize();
+        posture.Initialize(_postureTarget);
         posture.MaximumTorque = _postureTorque;
         AddConstraint(posture);
     }

@@ -47,6 +47,9 @@ public abstract class Joint : Behaviour
     /// <summary>Rate in 1/s at which the bodies' relative spin dies away (0: none). Keeps limbs from swinging for seconds.</summary>
     public float damping;
 
+    // The damping's per-substep factor, 1 - e^(-damping × step), kept for the step and rate it was made for.
+    internal float dampingStep = -1f, dampingRate, dampingFactor;
+
     /// <summary>Lets the two jointed bodies collide with each other.</summary>
     public bool enableCollision;
 

@@ -23,39 +23,59 @@ public static partial class PhysicsWorld
 
     /// <summary>
     /// Overlaps of every trigger after the step, by a tree query and an exact shape test, so sleeping
-    /// bodies are seen as well as moving ones. Queries start from the colliders of rigid bodies (few)
-    /// rather than from every zone of a level (many): a pair with nothing moving never reports anyway.
-    /// New pairs since the last step are buffered for dispatch.
+    /// bodies are seen as well as moving ones. Queries start from the triggers; a level's zones that lie
+    /// away from every rigid body are passed over by one box test against the bodies' common bounds, since
+    /// a pair with nothing moving never reports anyway. New pairs since the last step are buffered for dispatch.
     /// </summary>
     private static void FindTriggerOverlaps()
     {
         (previousOverlaps, currentOverlaps) = (currentOverlaps, previousOverlaps);
         currentOverlaps.Clear();
-        if (triggers.Count == 0) return;
-        DynamicTree tree = _world.DynamicTree;
+        if (triggers.Count == 0 || bodyColliders.Count == 0) return;
+        // PERF: one merged box of every collider on a rigid body, so that a static zone far from all of them
+        // costs one box test instead of a tree query.
+        bool any = false;
+        JBoundingBox moving = default;
         for (int ci = 0; ci < bodyColliders.Count; ci++)
         {
             Collider c = bodyColliders[ci];
             if (c.jBody == null) continue;
             for (int si = 0; si < c.shapes.Count; si++)
             {
-                RigidBodyShape cs = c.shapes[si];
-                JBoundingBox box = cs.WorldBoundingBox;
+                JBoundingBox box = c.shapes[si].WorldBoundingBox;
+                if (!any) { moving = box; any = true; }
+                else JBoundingBox.CreateMerged(moving, box, out moving);
+            }
+        }
+        if (!any) return;
+        DynamicTree tree = _world.DynamicTree;
+        for (int ti = 0; ti < triggers.Count; ti++)
+        {
+            Collider t = triggers[ti];
+            if (t.jBody == null) continue;
+            bool fixedTrigger = t.owner == null;
+            for (int si = 0; si < t.shapes.Count; si++)
+            {
+                RigidBodyShape ts = t.shapes[si];
+                JBoundingBox box = ts.WorldBoundingBox;
+                if (fixedTrigger && JBoundingBox.Disjoint(box, moving)) continue;
                 candidates.Clear();
                 tree.Query(candidates, box);
                 for (int i = 0; i < candidates.Count; i++)
                 {
                     if (candidates[i] is not IColliderShape oc || candidates[i] is not RigidBodyShape os) continue;
                     Collider o = oc.owner;
-                    if (o == c || o.jBody == null || !(c.isTrigger || o.isTrigger)) continue;
-                    long key = PairKey(c.id, o.id);
+                    if (o == t || o.jBody == null) continue;
+                    // Two still volumes never meet: nothing moved them together.
+                    if (fixedTrigger && o.owner == null) continue;
+                    long key = PairKey(t.id, o.id);
                     if (currentOverlaps.Contains(key)) continue;
-                    if (!CanInteract(c, o)) continue;
-                    if (!Overlaps(cs, os)) continue;
+                    if (!CanInteract(t, o)) continue;
+                    if (!Overlaps(ts, os)) continue;
                     currentOverlaps.Add(key);
                     if (!previousOverlaps.Contains(key))
                     {
-                        newEntries.Add(c.id < o.id ? new TriggerEntry { key = key, a = c, b = o } : new TriggerEntry { key = key, a = o, b = c });
+                        newEntries.Add(t.id < o.id ? new TriggerEntry { key = key, a = t, b = o } : new TriggerEntry { key = key, a = o, b = t });
                     }
                 }
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Stuntline.Engine;
 
@@ -51,7 +52,7 @@ public static partial class PhysicsWorld
             BroadPhaseFilter = LayerFilter.instance,
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
             // Gravity is ours: applied per substep so a change acts in the step it was made for.
-            Gravity = Jitter2.LinearMath.JVector.Zero,
+            Gravity = JVector.Zero,
         };
         w.PreSubStep += PreSubStep;
         w.PostSubStep += PostSubStep;
@@ -264,34 +265,28 @@ public static partial class PhysicsWorld
         bool a2 = b2.MotionType == MotionType.Dynamic && b2.IsActive;
         bool a1 = b1 != null && b1.MotionType == MotionType.Dynamic && b1.IsActive;
         if (!a1 && !a2) return;
-        Jitter2.LinearMath.JVector w1 = a1 ? b1!.AngularVelocity : Jitter2.LinearMath.JVector.Zero;
-        Jitter2.LinearMath.JVector w2 = b2.AngularVelocity;
-        Jitter2.LinearMath.JVector rel = w2 - w1;
+        // PERF: straight on Jitter's body data (the bodies are awake, so the property setters' wake-ups are not needed).
+        ref RigidBodyData d2 = ref b2.Data;
+        JVector w1 = a1 ? b1!.Data.AngularVelocity : JVector.Zero;
+        JVector rel = d2.AngularVelocity - w1;
         if (rel.LengthSquared() < 1e-12f) return;
         // A small floor keeps the sum invertible when world-axis locks zero some rows.
-        var k = new Jitter2.LinearMath.JSymmetricMatrix(1e-6f, 0f, 0f, 1e-6f, 0f, 1e-6f);
+        var k = new JSymmetricMatrix(1e-6f, 0f, 0f, 1e-6f, 0f, 1e-6f);
+        if (a1) k = JSymmetricMatrix.Add(k, b1!.Data.InverseInertiaWorld);
+        if (a2) k = JSymmetricMatrix.Add(k, d2.InverseInertiaWorld);
+        if (!JSymmetricMatrix.Inverse(k, out JSymmetricMatrix kInv)) return;
+        if (h != j.dampingStep || j.damping != j.dampingRate)
+        {
+            j.dampingStep = h;
+            j.dampingRate = j.damping;
+            j.dampingFactor = 1f - MathF.Exp(-j.damping * h);
+        }
+        JVector impulse = JVector.Transform(rel, kInv) * j.dampingFactor;
+        if (a2) d2.AngularVelocity -= JVector.Transform(impulse, d2.InverseInertiaWorld);
         if (a1)
         {
-            var i1 = b1!.Data.InverseInertiaWorld;
-            k = Jitter2.LinearMath.JSymmetricMatrix.Add(k, i1);
-        }
-        if (a2)
-        {
-            var i2 = b2.Data.InverseInertiaWorld;
-            k = Jitter2.LinearMath.JSymmetricMatrix.Add(k, i2);
-        }
-        if (!Jitter2.LinearMath.JSymmetricMatrix.Inverse(k, out var kInv)) return;
-        float f = 1f - MathF.Exp(-j.damping * h);
-        Jitter2.LinearMath.JVector impulse = Jitter2.LinearMath.JVector.Transform(rel, kInv) * f;
-        if (a2)
-        {
-            var i2 = b2.Data.InverseInertiaWorld;
-            b2.AngularVelocity -= Jitter2.LinearMath.JVector.Transform(impulse, i2);
-        }
-        if (a1)
-        {
-            var i1 = b1!.Data.InverseInertiaWorld;
-            b1.AngularVelocity += Jitter2.LinearMath.JVector.Transform(impulse, i1);
+            ref RigidBodyData d1 = ref b1!.Data;
+            d1.AngularVelocity += JVector.Transform(impulse, d1.InverseInertiaWorld);
         }
     }
 }

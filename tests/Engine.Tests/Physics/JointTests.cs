@@ -110,4 +110,45 @@ public sealed class JointTests : PhysicsScene
         Steps(30);
         Assert.True(b.transform.position.X - a.transform.position.X > 0.9f, "apart once the joint is gone");
     }
+
+    [Fact]
+    public void A_shoulder_made_limp_holds_its_built_pose_once_given_a_posture_torque_and_sags_again_without_it()
+    {
+        Rigidbody pelvis = Box("pelvis", new Vector3(0, 1, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        pelvis.isKinematic = true;
+        var go = new GameObject("torso");
+        go.transform.position = new Vector3(0.1f, 1.2f, 0);
+        go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.46f);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.11f;
+        capsule.height = 0.5f;
+        Rigidbody torso = go.AddComponent<Rigidbody>();
+        torso.mass = 0.4f;
+        torso.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        var j = go.AddComponent<CharacterJoint>();
+        j.connectedBody = pelvis;
+        j.anchor = new Vector3(0, -0.22f, 0);
+        j.axis = Vector3.UnitY;
+        j.swingLimit = new SoftJointLimit(30f);
+        float built = -0.46f * 180f / MathF.PI;
+
+        // Limp, the torso falls forward to the edge of its 30° cone.
+        Steps(50);
+        Assert.InRange(Tilt(torso), built - 31f, built - 25f);
+
+        j.postureTorque = 6f;
+        Steps(100);
+        Assert.InRange(Tilt(torso), built - 1f, built + 1f);
+
+        j.postureTorque = 0f;
+        Steps(100);
+        Assert.InRange(Tilt(torso), built - 31f, built - 25f);
+    }
+
+    /// <summary>Rotation about z in degrees, -180..180.</summary>
+    private static float Tilt(Rigidbody rb)
+    {
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rb.rotation);
+        return MathF.Atan2(-up.X, up.Y) * 180f / MathF.PI;
+    }
 }

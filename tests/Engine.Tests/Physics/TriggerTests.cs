@@ -121,4 +121,27 @@ public sealed class TriggerTests : PhysicsScene
         Steps(2);
         Assert.Equal(new[] { "a", "b" }, ear.heard.OrderBy(s => s));
     }
+
+    [Fact]
+    public void A_moving_trigger_meets_still_scenery_and_a_zone_lying_in_that_scenery_hears_only_the_trigger()
+    {
+        Engine.Physics.gravity = Vector3.Zero;
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(3, 0, 0);
+        wall.AddComponent<BoxCollider>().size = new Vector3(1, 4, 4);
+        // Two still volumes never report: the zone hears nothing of the wall it lies in.
+        BoxCollider zone = Zone("zone", new Vector3(3, 0, 0), new Vector3(4, 4, 4));
+        var zoneEar = zone.gameObject.AddComponent<Listener>();
+        BoxCollider farZone = Zone("far zone", new Vector3(60, 0, 0), new Vector3(4, 4, 4));
+        var farEar = farZone.gameObject.AddComponent<Listener>();
+        Rigidbody sensor = Ball("sensor", new Vector3(-1, 0, 0), 0.3f);
+        sensor.GetComponent<SphereCollider>()!.isTrigger = true;
+        var ear = sensor.gameObject.AddComponent<Listener>();
+        sensor.velocity = new Vector3(5f, 0, 0);
+        Steps(80);
+        Assert.True(sensor.position.X > 6f, "a trigger passes through");
+        Assert.Equal(new[] { "wall", "zone" }, ear.heard.OrderBy(n => n));
+        Assert.Equal(new[] { "sensor" }, zoneEar.heard);
+        Assert.Empty(farEar.heard);
+    }
 }
