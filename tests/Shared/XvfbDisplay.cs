@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Stuntline.Tests.Shared;
 
@@ -10,6 +11,14 @@ namespace Stuntline.Tests.Shared;
 /// </summary>
 internal static class XvfbDisplay
 {
+#pragma warning disable SYSLIB1054 // a source-generated import would need unsafe code in both test projects
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string? name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+#pragma warning restore SYSLIB1054
+
     private static readonly Lazy<string?> Display = new(Start);
     private static Process? _shell; // kept so the watchdog's handles stay open
 
@@ -35,7 +44,7 @@ internal static class XvfbDisplay
             psi.ArgumentList.Add(script);
             Process shell = Process.Start(psi)!;
             Task<string?> line = shell.StandardOutput.ReadLineAsync();
-            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result?.Trim(), out int number))
+            if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result?.Trim(), out int number) && Accepts(":" + number))
             {
                 _shell = shell;
                 return ":" + number;
@@ -44,5 +53,29 @@ internal static class XvfbDisplay
         }
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
         return string.IsNullOrEmpty(current) ? null : current;
+    }
+
+    /// <summary>Waits until a client can really connect (a loaded machine can lag behind the server's report).</summary>
+    private static bool Accepts(string display)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            try
+            {
+                IntPtr d = XOpenDisplay(display);
+                if (d != IntPtr.Zero)
+                {
+                    XCloseDisplay(d);
+                    return true;
+                }
+            }
+            catch (DllNotFoundException)
+            {
+                return true; // Nothing to ask with: trust the server's report.
+            }
+            Thread.Sleep(50);
+        }
+        return false;
     }
 }
