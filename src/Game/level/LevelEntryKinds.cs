@@ -26,7 +26,4 @@ public static class LevelEntryKinds
 
     public static Builder Zone(string type) => zones[type];
     public static Builder Scenery(string type) => scenery[type];
-
-    public static IEnumerable<string> ZoneTypes => zones.Keys;
-    public static IEnumerable<string> SceneryTypes => scenery.Keys;
 }

@@ -31,15 +31,6 @@ public static class LevelLibrary
         return all.TryGetValue(environment, out List<LevelData>? list) ? list : Array.Empty<LevelData>();
     }
 
-    /// <summary>Environment key words of the stages 0 to 2.</summary>
-    public static string EnvironmentOf(int stage) => stage switch
-    {
-        0 => "desert",
-        1 => "snow",
-        2 => "ship",
-        _ => "race",
-    };
-
     public static IEnumerable<LevelData> All()
     {
         foreach (List<LevelData> list in Load().Values)
