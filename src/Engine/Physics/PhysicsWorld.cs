@@ -56,7 +56,30 @@ public static partial class PhysicsWorld
         };
         w.PreSubStep += PreSubStep;
         w.PostSubStep += PostSubStep;
+        ShrinkPairSet(w);
         return w;
+    }
+
+    /// <summary>Slots the broad phase's pair set starts with: a ride keeps under 200 pairs (it doubles past half full).</summary>
+    internal const int PairSlots = 1024;
+
+    private static readonly System.Reflection.FieldInfo? PairSetField =
+        typeof(DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+    private static readonly System.Reflection.FieldInfo? PairSlotsField = PairSetField?.FieldType.GetField("Slots");
+
+    /// <summary>
+    /// PERF: Jitter scans every slot of its potential-pair set once a step, and the set never starts below
+    /// 16,384 slots: that scan alone cost about a tenth of a ride. A fresh world's set is empty, so it
+    /// takes a smaller slot array here (a power of two, as the set's masks need). The set still grows by
+    /// itself when half full, back to its own minimum size or more. The set is Jitter's internal type,
+    /// reached by reflection once per world; should a later Jitter keep it elsewhere, this does nothing.
+    /// </summary>
+    private static void ShrinkPairSet(World w)
+    {
+        if (PairSetField == null || PairSlotsField == null || !PairSlotsField.FieldType.IsArray) return;
+        object? set = PairSetField.GetValue(w.DynamicTree);
+        if (set == null || w.DynamicTree.HashSetInfo.Item2 != 0) return;
+        PairSlotsField.SetValue(set, Array.CreateInstance(PairSlotsField.FieldType.GetElementType()!, PairSlots));
     }
 
     private static readonly List<Behaviour> survivors = new();

@@ -48,6 +48,51 @@ public sealed class QueryAndFilterTests : PhysicsScene
     }
 
     [Fact]
+    public void A_ray_meets_turned_boxes_and_off_centre_parts_of_a_body_where_their_surfaces_are()
+    {
+        // A slab turned 30° about z, its top face through the origin's point (0, 0, 0).
+        var slab = new GameObject("slab");
+        slab.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
+        slab.transform.position = Vector3.Transform(new Vector3(0, -0.5f, 0), slab.transform.rotation);
+        slab.AddComponent<BoxCollider>().size = new Vector3(10, 1, 4);
+        Assert.True(Engine.Physics.Raycast(new Vector3(1, 5, 0), -Vector3.UnitY, out RaycastHit hit, 10f));
+        Assert.Equal(MathF.Tan(MathF.PI / 6f), hit.point.Y, 3);
+        Assert.Equal(new Vector3(-MathF.Sin(MathF.PI / 6f), MathF.Cos(MathF.PI / 6f), 0).X, hit.normal.X, 3);
+        Assert.Equal(MathF.Cos(MathF.PI / 6f), hit.normal.Y, 3);
+
+        // A ball carried 2 m to the side of its body's object, on a body turned a quarter about y.
+        Rigidbody carrier = Box("carrier", new Vector3(20, 0, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        carrier.useGravity = false;
+        carrier.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var part = new GameObject("part");
+        part.transform.SetParent(carrier.transform, false);
+        var ball = part.AddComponent<SphereCollider>();
+        ball.radius = 0.5f;
+        ball.center = new Vector3(2, 0, 0);
+        // Local +x of the carrier is world -z.
+        Assert.True(Engine.Physics.Raycast(new Vector3(20, 5, -2), -Vector3.UnitY, out hit, 10f));
+        Assert.Same(ball, hit.collider);
+        Assert.Equal(0.5f, hit.point.Y, 3);
+        Assert.Equal(1f, hit.normal.Y, 3);
+        Assert.False(Engine.Physics.Raycast(new Vector3(20, 5, 2), -Vector3.UnitY, out _, 4.7f), "nothing on the other side");
+    }
+
+    [Fact]
+    public void A_crowd_of_bodies_touching_each_other_at_once_still_collides()
+    {
+        // Sixty balls in a tight pile make well over a thousand candidate pairs at once.
+        Ground();
+        var balls = new List<Rigidbody>();
+        for (int i = 0; i < 60; i++)
+            balls.Add(Ball("ball " + i, new Vector3((i % 4) * 0.26f, 0.3f + (i / 4) * 0.26f, (i % 3) * 0.05f), 0.15f));
+        Steps(150);
+        Assert.All(balls, b => Assert.True(b.position.Y > 0.1f, $"{b.name} stays on the ground: {b.position}"));
+        for (int i = 0; i < balls.Count; i++)
+            for (int j = i + 1; j < balls.Count; j++)
+                Assert.True(Vector3.Distance(balls[i].position, balls[j].position) > 0.25f, $"{balls[i].name} and {balls[j].name} keep apart");
+    }
+
+    [Fact]
     public void A_ray_sees_only_the_layers_of_its_mask_and_not_the_volume_it_starts_in()
     {
         Ground();
