@@ -197,23 +197,26 @@ public sealed class ConfigurableJoint : Joint
         bool active2 = b2.MotionType == MotionType.Dynamic && b2.IsActive;
         if (!active1 && !active2) return;
 
-        JQuaternion q1 = b1.Orientation, q2 = b2.Orientation;
+        // PERF: straight on Jitter's body data (read here, and written below only for awake bodies).
+        ref RigidBodyData d1 = ref b1.Data;
+        ref RigidBodyData d2 = ref b2.Data;
+        JQuaternion q1 = d1.Orientation, q2 = d2.Orientation;
         JVector r1 = JVector.Transform(_localAnchor1, q1);
         JVector r2 = JVector.Transform(_localAnchor2, q2);
-        JVector p1 = b1.Position + r1;
-        JVector p2 = b2.Position + r2;
+        JVector p1 = d1.Position + r1;
+        JVector p2 = d2.Position + r2;
         JVector ax = JVector.Transform(_axisX1, q1);
         JVector ay = JVector.Transform(_axisY1, q1);
         JVector az = JVector.Transform(_axisZ1, q1);
         Vector3 t = targetPosition;
         JVector target = p1 + ax * t.X + ay * t.Y + az * t.Z;
         JVector error = target - p2;
-        JVector v1 = b1.Velocity + JVector.Cross(b1.AngularVelocity, r1);
-        JVector v2 = b2.Velocity + JVector.Cross(b2.AngularVelocity, r2);
+        JVector v1 = d1.Velocity + JVector.Cross(d1.AngularVelocity, r1);
+        JVector v2 = d2.Velocity + JVector.Cross(d2.AngularVelocity, r2);
         JVector vRel = v2 - v1;
 
-        JVector inv1 = active1 ? b1.Data.InverseMassVector : JVector.Zero;
-        JVector inv2 = active2 ? b2.Data.InverseMassVector : JVector.Zero;
+        JVector inv1 = active1 ? d1.InverseMassVector : JVector.Zero;
+        JVector inv2 = active2 ? d2.InverseMassVector : JVector.Zero;
         SetDamper(_dampers[0], in xDrive, ax, vRel);
         SetDamper(_dampers[1], in yDrive, ay, vRel);
         SetDamper(_dampers[2], in zDrive, az, vRel);

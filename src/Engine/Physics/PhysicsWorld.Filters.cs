@@ -26,12 +26,24 @@ public static partial class PhysicsWorld
 
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-            Collider ca = a.owner, cb = b.owner;
+            Collider? ca = OwnerOf(proxyA), cb = OwnerOf(proxyB);
+            if (ca == null || cb == null) return true;
+            // PERF: two still colliders never touch (Jitter drops a pair of resting bodies right after
+            // this filter anyway); adjacent track pieces make such pairs every step.
+            if (ca.owner == null && cb.owner == null) return false;
             if (ca.isTrigger || cb.isTrigger) return false;
             return CanInteract(ca, cb);
         }
     }
+
+    /// <summary>The collider behind a tree proxy, by exact type tests (cheaper than an interface cast on this hot path).</summary>
+    internal static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape s => s.owner,
+        MeshTriangleShape t => t.owner,
+        IColliderShape other => other.owner,
+        _ => null,
+    };
 
     /// <summary>Whether two colliders may touch at all (contacts for solids, overlaps for triggers).</summary>
     internal static bool CanInteract(Collider a, Collider b)
