@@ -191,8 +191,7 @@ public static partial class PhysicsWorld
             Transform t = c.transform;
             if (t.changeVersion == c.seenVersion || c.jBody == null) continue;
             c.seenVersion = t.changeVersion;
-            c.jBody.Position = t.position.ToJ();
-            c.jBody.Orientation = t.rotation.ToJ();
+            Place(c.jBody, t.position.ToJ(), t.rotation.ToJ());
         }
         if (pendingColliders.Count > 0)
         {
@@ -226,9 +225,18 @@ public static partial class PhysicsWorld
         if (b == null) return;
         Transform t = rb.transform;
         Quaternion r = t.rotation;
-        b.Orientation = r.ToJ();
-        b.Position = (t.position + Vector3.Transform(rb.comInUse, r)).ToJ();
+        Place(b, (t.position + Vector3.Transform(rb.comInUse, r)).ToJ(), r.ToJ());
         rb.seenVersion = t.changeVersion;
+    }
+
+    /// <summary>
+    /// PERF: puts a body at a pose with one of Jitter's moves (world inertia, contact cache, broad-phase
+    /// update, wake-up), where setting orientation and position one after the other does it all twice.
+    /// </summary>
+    private static void Place(RigidBody b, JVector position, JQuaternion orientation)
+    {
+        b.Data.Orientation = orientation;
+        b.Position = position;
     }
 
     private static void Attach(Collider c)
