@@ -13,8 +13,6 @@ namespace Stuntline.Game.Tests.Frontend;
 /// </summary>
 public sealed class MenuScreenshotTests(ITestOutputHelper output)
 {
-    private static string ShotsFolder => Path.Combine(AppContext.BaseDirectory, "shots");
-
     /// <summary>A player well into the game: named, Snow open, some levels done, some flips and crashes.</summary>
     private static void Seasoned(PreferencesStore s)
     {
@@ -32,40 +30,8 @@ public sealed class MenuScreenshotTests(ITestOutputHelper output)
         s.SetInt("Failed", 9);
     }
 
-    private string? Shoot(string name, Action<PreferencesStore>? seed, params string[] args)
-    {
-        string? display = TestDisplay.Get();
-        if (display == null)
-        {
-            output.WriteLine("skipped: no display (set DISPLAY or install Xvfb)");
-            return null;
-        }
-        Directory.CreateDirectory(ShotsFolder);
-        string file = Path.Combine(ShotsFolder, name + ".png");
-        File.Delete(file);
-        string data = Path.Combine(Path.GetTempPath(), "stuntline-menu-shot-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        if (seed != null)
-        {
-            using var store = new PreferencesStore(data);
-            seed(store);
-            store.Flush();
-        }
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stuntline.dll"));
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        foreach (string a in new[] { "--screenshot", file, "--data-dir", data }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        using Process p = Process.Start(psi)!;
-        Task<string> err = p.StandardError.ReadToEndAsync();
-        Task<string> outText = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the game ends after its frames");
-        output.WriteLine(outText.Result + err.Result);
-        Assert.Equal(0, p.ExitCode);
-        Assert.True(File.Exists(file), "the screenshot was written");
-        try { Directory.Delete(data, true); } catch (IOException) { }
-        return file;
-    }
+    private string? Shoot(string name, Action<PreferencesStore>? seed, params string[] args) =>
+        GameShot.Take(output, name, seed, 120_000, args);
 
     /// <summary>The picture's number of distinct colours (sampled) and a reader of pixels, y from the top.</summary>
     private static (int distinct, Func<int, int, Raylib_cs.Color> at) Look(string file)

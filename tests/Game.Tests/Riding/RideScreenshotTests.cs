@@ -11,35 +11,7 @@ namespace Stuntline.Game.Tests.Riding;
 /// </summary>
 public sealed class RideScreenshotTests(ITestOutputHelper output)
 {
-    private static string ShotsFolder => Path.Combine(AppContext.BaseDirectory, "shots");
-
-    private string? Shoot(string name, params string[] args)
-    {
-        string? display = TestDisplay.Get();
-        if (display == null)
-        {
-            output.WriteLine("skipped: no display (set DISPLAY or install Xvfb)");
-            return null;
-        }
-        Directory.CreateDirectory(ShotsFolder);
-        string file = Path.Combine(ShotsFolder, name + ".png");
-        File.Delete(file);
-        string data = Path.Combine(Path.GetTempPath(), "stuntline-shot-" + Guid.NewGuid().ToString("N"));
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stuntline.dll"));
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        foreach (string a in new[] { "--screenshot", file, "--data-dir", data }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        using Process p = Process.Start(psi)!;
-        Task<string> err = p.StandardError.ReadToEndAsync();
-        Task<string> outText = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(240_000), "the game ends after its frames");
-        output.WriteLine(outText.Result + err.Result);
-        Assert.Equal(0, p.ExitCode);
-        Assert.True(File.Exists(file), "the screenshot was written");
-        try { Directory.Delete(data, true); } catch (IOException) { }
-        return file;
-    }
+    private string? Shoot(string name, params string[] args) => GameShot.Take(output, name, null, 240_000, args);
 
     private static (int distinct, Color centre, Color top) Look(string file)
     {
