@@ -7,6 +7,8 @@ namespace Stuntline.Tests.Shared;
 /// A private X display for window tests. Xvfb picks a free display number itself and reports it once
 /// it accepts connections (-displayfd), so test processes running side by side never share or race for
 /// a server. A watchdog shell stops the server within a second of the test process ending, however it ends.
+/// The server never resets (-noreset): by default Xvfb resets whenever its last client leaves, and a
+/// window process connecting during that reset fails inside the windowing library.
 /// Without Xvfb the display the tests were started on is used, if any.
 /// </summary>
 internal static class XvfbDisplay
@@ -31,7 +33,7 @@ internal static class XvfbDisplay
         if (xvfb != null && OperatingSystem.IsLinux())
         {
             string script =
-                $"{xvfb} -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>&1 >/dev/null 2>&1 & x=$!; " +
+                $"{xvfb} -displayfd 3 -screen 0 1280x720x24 -nolisten tcp -noreset 3>&1 >/dev/null 2>&1 & x=$!; " +
                 $"while kill -0 {Environment.ProcessId} 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; " +
                 "kill -TERM $x 2>/dev/null";
             var psi = new ProcessStartInfo("/bin/sh")

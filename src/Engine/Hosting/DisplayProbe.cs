@@ -8,13 +8,19 @@ namespace Stuntline.Engine;
 /// </summary>
 internal static partial class DisplayProbe
 {
+    private static IntPtr _held;
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>Null when a window can be tried; otherwise why not.</summary>
+    /// <summary>
+    /// Null when a window can be tried; otherwise why not. On success the probe's connection stays open
+    /// until <see cref="Release"/>: an X server resets when its last client leaves, and a reset between
+    /// the probe and the window library's own connect makes that connect fail inside the library.
+    /// </summary>
     public static string? WhyNoDisplay()
     {
         if (!OperatingSystem.IsLinux()) return null;
@@ -27,7 +33,8 @@ internal static partial class DisplayProbe
         {
             IntPtr d = XOpenDisplay(display);
             if (d == IntPtr.Zero) return $"the display {display} cannot be opened";
-            XCloseDisplay(d);
+            Release();
+            _held = d;
             return null;
         }
         catch (DllNotFoundException)
@@ -38,5 +45,13 @@ internal static partial class DisplayProbe
         {
             return null;
         }
+    }
+
+    /// <summary>Closes the probe's connection, once the window holds its own (or the window failed).</summary>
+    public static void Release()
+    {
+        if (_held == IntPtr.Zero) return;
+        XCloseDisplay(_held);
+        _held = IntPtr.Zero;
     }
 }

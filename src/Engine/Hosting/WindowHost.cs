@@ -37,7 +37,9 @@ public sealed class WindowHost
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(_options.width, _options.height, _options.title);
-        if (!Raylib.IsWindowReady())
+        bool ready = Raylib.IsWindowReady();
+        DisplayProbe.Release();
+        if (!ready)
         {
             Console.Error.WriteLine("Could not open the game window: no display was found (is DISPLAY set?). " +
                 "Use --headless to run without one.");
