@@ -25,7 +25,7 @@ public static class Program
             Console.Error.WriteLine($"no benchmark named {args[0]}; try 'list'");
             return 2;
         }
-        Stuntline.Engine.Debug.echoToConsole = false;
+        Stuntline.Engine.Core.Debug.echoToConsole = false;
         chosen.Run(args.Skip(1).ToArray());
         return 0;
     }

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Stuntline.Engine;
-using Stuntline.Game;
 
 namespace Stuntline.Bench.Physics;
+
+using Physics = Stuntline.Engine.Physics.Physics;
 
 /// <summary>
 /// Cost of one physics step (0.02 s, four substeps) with one bike and its ragdoll rider riding a track of
@@ -23,10 +23,10 @@ public sealed class PhysicsStepBenchmark : IBenchmark
 
         protected override void Start()
         {
-            Engine.Physics.IgnoreCollision(rig.frontWheel.GetComponent<Collider>()!, rig.body.GetComponent<Collider>()!);
-            Engine.Physics.IgnoreCollision(rig.rearWheel.GetComponent<Collider>()!, rig.body.GetComponent<Collider>()!);
-            Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Motorcycle"), LayerMask.NameToLayer("Ragdoll"));
-            Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Motorcycle"), LayerMask.NameToLayer("Motorcycle"));
+            Physics.IgnoreCollision(rig.frontWheel.GetComponent<Collider>()!, rig.body.GetComponent<Collider>()!);
+            Physics.IgnoreCollision(rig.rearWheel.GetComponent<Collider>()!, rig.body.GetComponent<Collider>()!);
+            Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Motorcycle"), LayerMask.NameToLayer("Ragdoll"));
+            Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Motorcycle"), LayerMask.NameToLayer("Motorcycle"));
             rig.rearWheel.maxAngularVelocity = 40f;
             rig.frontWheel.maxAngularVelocity = 40f;
         }
@@ -41,7 +41,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             float factor = _inAir ? 10f : 20f;
             if (phase < 50) rig.body.AddTorque(new Vector3(0, 0, dt * factor * 100f));
             else if (phase is >= 100 and < 150) rig.body.AddTorque(new Vector3(0, 0, -dt * factor * 100f));
-            _inAir = !Engine.Physics.Raycast(rig.rearWheel.position, -rig.body.transform.up, out _, 2f);
+            _inAir = !Physics.Raycast(rig.rearWheel.position, -rig.body.transform.up, out _, 2f);
         }
     }
 

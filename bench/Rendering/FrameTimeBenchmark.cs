@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Stuntline.Engine;
 using Stuntline.Engine.Tests.Rendering;
 
 namespace Stuntline.Bench.Rendering;

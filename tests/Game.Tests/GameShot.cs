@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Stuntline.Engine;
 using Stuntline.Game.Tests.Riding;
 using Xunit.Abstractions;
 

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>
 /// A mono sound, as samples in -1..1 at <see cref="frequency"/> per second. Synthesised clips make

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>The ears of the scene (usually on the camera): 3D sounds fade with their distance from it.</summary>
 public sealed class AudioListener : Behaviour

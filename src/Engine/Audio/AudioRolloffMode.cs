@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>How a 3D sound fades with distance from the listener between its minimum and maximum distances.</summary>
 public enum AudioRolloffMode

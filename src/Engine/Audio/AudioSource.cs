@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>
 /// Plays a clip at its object: play (from the start), pause and resume, stop, loop, volume, pitch (which

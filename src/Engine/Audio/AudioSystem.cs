@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>
 /// Keeps every source's playback moving on real time and hands it to the backend once per frame. In a

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>
 /// Where sound goes. The audio system keeps every source's playing state itself (so sources behave the

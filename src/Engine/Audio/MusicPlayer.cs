@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>
 /// A sound source set up for background music: it loops, plays on awake, is heard the same everywhere

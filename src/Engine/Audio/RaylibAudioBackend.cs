@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>
 /// Sound through Raylib's device. Each source gets its own voice: a sound alias of its clip (sharing

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>No sound device: sources still play, pause and end on time; nothing is heard.</summary>
 public sealed class SilentAudioBackend : IAudioBackend

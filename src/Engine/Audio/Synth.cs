@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>Building blocks for synthesised clips: oscillators, envelopes, filters, mixing into a buffer.</summary>
 internal static class Synth

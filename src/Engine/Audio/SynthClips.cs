@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Audio;
 
 /// <summary>
 /// The game's sounds, made in code so it ships no sound files: an engine loop, a button click, a

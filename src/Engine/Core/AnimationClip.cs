@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>A keyframed motion of one object's local position and rotation.</summary>
 public sealed class AnimationClip

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// Plays a keyframed clip on its object while enabled (scaled game time). Scenery waits with the animator

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>A background scene load: progress 0..0.9 while preparing, then the switch on a frame boundary.</summary>
 public sealed class AsyncOperation

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// A component the frame loop calls: Awake when created or first activated, OnEnable, Start before its

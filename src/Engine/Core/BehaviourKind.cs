@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>Which per-frame calls a behaviour type overrides, so empty ones cost nothing per frame.</summary>
 internal sealed class BehaviourKind

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>Anything attached to a game object. Plain components get no calls; see <see cref="Behaviour"/>.</summary>
 public abstract class Component

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>A running timed sequence. Stops with its owner's object (destroyed or deactivated).</summary>
 public sealed class Coroutine

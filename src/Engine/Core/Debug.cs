@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>The engine log: plain diagnostic lines, written to the console and kept for tests.</summary>
 public static class Debug

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// One frame of the game: physics steps from an accumulator, updates, timed sequences, late updates,

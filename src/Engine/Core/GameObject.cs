@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>A node of the scene graph: a transform, a list of components, a tag, a layer and an active flag.</summary>
 public sealed class GameObject

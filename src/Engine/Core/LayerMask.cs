@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>Named physics and render layers (0..31) and masks of them.</summary>
 public static class LayerMask

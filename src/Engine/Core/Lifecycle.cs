@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// The bookkeeping behind component calls: awakening, enabling, the update lists, deferred destruction.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// Vector and rotation helpers. The world is left-handed like most game engines: +x right, +y up,

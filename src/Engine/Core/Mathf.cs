@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>Scalar helpers in the forms game code expects (degrees for angles, clamped blends).</summary>
 public static class Mathf

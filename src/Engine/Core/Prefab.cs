@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// A template: a builder that makes a fresh object tree. Instantiating runs the builder, places the root,

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>The game's random numbers; seedable so tests and replays repeat.</summary>
 public static class Rand

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>Runs one component call so that a fault in it is logged and the frame goes on.</summary>
 internal static class Safe

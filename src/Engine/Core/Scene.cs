@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>A loaded scene: its root objects in creation order.</summary>
 public sealed class Scene

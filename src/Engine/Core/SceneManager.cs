@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// Scenes by build index and name. Loading destroys every object but the survivors and builds the new scene;

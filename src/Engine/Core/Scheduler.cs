@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>Runs timed sequences and delayed calls, once per frame after the updates.</summary>
 internal static class Scheduler

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// The game clock. Hosts advance it once per frame with the frame's length; game code never reads the wall clock.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Core;
 
 /// <summary>Position, rotation and scale of an object relative to its parent, plus the hierarchy.</summary>
 public class Transform : Component

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Hosting;
 
 /// <summary>
 /// Checks that an X display can be opened before the window is created: the windowing library crashes

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Hosting;
 
 /// <summary>
 /// Installs the engine subsystems into the frame loop. Both hosts call it once; each subsystem adds

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Hosting;
 
 /// <summary>
 /// Runs the real frame loop with no window and no sound at a fixed frame time, as fast as the machine

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Hosting;
 
 /// <summary>How a host runs: window size, frame limit, screenshot, data folder.</summary>
 public sealed class HostOptions

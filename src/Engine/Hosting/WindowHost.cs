@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Hosting;
 
 /// <summary>The desktop window: real time, real drawing, real sound. Same frame loop as the headless host.</summary>
 public sealed class WindowHost

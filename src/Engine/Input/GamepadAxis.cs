@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>Analogue controls of a game pad. Sticks read -1..1 with up and right positive; triggers 0..1.</summary>
 public enum GamepadAxis

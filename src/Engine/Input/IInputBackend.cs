@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>
 /// A source of device input. Once per frame, before the snapshot, it writes what the devices report

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>
 /// What the devices reported for this frame: keys, mouse, touches, game pads, tilt. Read from anywhere

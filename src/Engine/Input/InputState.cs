@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>
 /// The live state of the input devices. The window's backend writes it as events arrive; tests write it

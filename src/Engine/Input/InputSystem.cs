@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>
 /// Hooks input into the frame loop: at the start of each frame the backend (if any) reports the

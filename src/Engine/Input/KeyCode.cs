@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>
 /// Keys, mouse buttons and game-pad buttons, numbered as most engines number them so that key codes

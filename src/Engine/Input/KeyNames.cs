@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>Key names as players and data write them ("space", "left shift", "joystick 1 button 2").</summary>
 internal static class KeyNames

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>
 /// An on-screen control of the touch-controls facade: while a finger or the held mouse button is over

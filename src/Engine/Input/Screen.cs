@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>The drawable area in pixels and how it is held. Headless it is 1280×720 unless a test sets it.</summary>
 public static class Screen

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>How the screen is held. A desktop window is always landscape-left.</summary>
 public enum ScreenOrientation

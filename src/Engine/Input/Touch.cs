@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>One finger on the screen in this frame. Positions are in pixels from the bottom-left corner.</summary>
 public struct Touch

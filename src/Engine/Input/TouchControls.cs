@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Input;
 
 /// <summary>
 /// The touch-controls facade: virtual axes "Horizontal", "Vertical", "Mouse X", "Mouse Y" and

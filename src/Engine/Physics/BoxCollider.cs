@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>A box volume; <see cref="size"/> in the object's local units.</summary>
 public sealed class BoxCollider : Collider

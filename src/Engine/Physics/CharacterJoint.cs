@@ -4,7 +4,7 @@ using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>
 /// A ragdoll shoulder or hip: a ball socket whose <see cref="axis"/> (the bone's twist axis) may swing

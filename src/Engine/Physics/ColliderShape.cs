@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>A convex collider's shape, placed in its body's frame (relative to the body's centre of mass).</summary>
 internal sealed class ColliderShape : TransformedShape, IColliderShape

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>Whether a joint axis is held, held within its limit, or free.</summary>
 public enum ConfigurableJointMotion

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>
 /// A spring that pulls a joint axis toward its target: spring in newtons per metre, damper in

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>Angle range of a hinge, in degrees relative to the pose the joint was made in.</summary>
 public struct JointLimits

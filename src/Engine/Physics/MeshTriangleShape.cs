@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>One triangle of a static mesh collider.</summary>
 internal sealed class MeshTriangleShape : TriangleShape, IColliderShape

@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 public static partial class PhysicsWorld
 {

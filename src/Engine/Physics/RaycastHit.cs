@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>What a ray cast found: the collider, the world point and normal, and the distance along the ray in metres.</summary>
 public struct RaycastHit

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>Frozen axes of a rigid body, in world space (the usual engine flag values).</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Physics;
 
 /// <summary>One limit of a joint axis: metres for linear axes, degrees for angular ones.</summary>
 public struct SoftJointLimit

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Debug = Stuntline.Engine.Core.Debug;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Platform;
 
 /// <summary>Device services: quit, open an address, the package identifier, focus, reachability.</summary>
 public static class Application

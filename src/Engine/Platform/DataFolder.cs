@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Platform;
 
 /// <summary>Where the player's data lives: --data-dir, else STUNTLINE_DATA_DIR, else the user's data folder.</summary>
 public static class DataFolder

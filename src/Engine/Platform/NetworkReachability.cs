@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Platform;
 
 public enum NetworkReachability
 {

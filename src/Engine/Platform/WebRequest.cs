@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Platform;
 
 /// <summary>
 /// A plain GET that runs in the background and is polled from a timed sequence:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>
 /// A perspective view of the scene. Cameras draw in <see cref="depth"/> order into their part of the

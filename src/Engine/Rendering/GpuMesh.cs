@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Color = Stuntline.Engine.Core.Color;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>A mesh uploaded to the GPU, split into parts of at most 65535 vertices (16-bit indices).</summary>
 internal sealed unsafe class GpuMesh

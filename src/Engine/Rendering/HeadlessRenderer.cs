@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>The renderer of the headless host: it draws nothing and costs nothing.</summary>
 public sealed class HeadlessRenderer : IRenderer

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>Draws the frame at its end (3D cameras, particles, then the UI). Headless, nothing does.</summary>
 public interface IRenderer

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>
 /// A directional light (the sun): it shines along its object's forward axis. The renderer uses the

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>
 /// The one lit shader (GLSL 330, also fine on Mesa's software renderer). Lighting is worked out per

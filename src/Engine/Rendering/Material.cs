@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks under the one lit shader: a base colour (alpha below 1 draws it see-through,

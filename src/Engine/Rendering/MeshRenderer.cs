@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh with a material at its object's place. Renderers marked <see cref="isStatic"/> can be

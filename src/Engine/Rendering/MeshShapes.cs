@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 // The standard shapes, built centred on the origin. The default detail is low on purpose: on a
 // software renderer each triangle costs a fraction of a microsecond, so a few hundred round props of

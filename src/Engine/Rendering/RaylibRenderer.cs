@@ -2,8 +2,10 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Color = Stuntline.Engine.Core.Color;
+using Transform = Stuntline.Engine.Core.Transform;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>
 /// Draws the scene through Raylib: each camera in depth order (sky gradient or colour, then merged

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>
 /// Scene-wide look: linear distance fog (off by default) and the ambient light that lights faces turned

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>Chooses the renderer: the Raylib one in a window, the headless one (no hook at all) otherwise.</summary>
 public static class RenderSystem

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Rendering;
 
 /// <summary>What the renderer draws: the enabled renderers (with a swap-remove index each) and the merged batches.</summary>
 internal static class RenderWorld

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>A failure the primary ad SDK reports: a numeric code, a message and the reporting domain.</summary>
 public sealed class AdError

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>Why the second ad service could not initialise.</summary>
 public enum AdInitializationError

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>How an ad network stand-in behaves: how long it takes, how often it has an ad, how long a video runs.</summary>
 public sealed class AdNetworkSettings

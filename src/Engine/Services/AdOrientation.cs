@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>The screen orientation an app-open ad is requested for.</summary>
 public enum AdOrientation

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>One ad request of the primary SDK: targeting keywords. Build a fresh one for every load.</summary>
 public sealed class AdRequest

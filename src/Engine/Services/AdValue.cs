@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>Revenue of one impression as the primary SDK reports it: micro-units of a currency.</summary>
 public sealed class AdValue

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>What happened to an ad, as the analytics service records it.</summary>
 public enum AnalyticsAdAction

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>The kind of ad an analytics ad event is about.</summary>
 public enum AnalyticsAdType

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// An app-open ad of the primary SDK: a full-screen card shown when the app comes to the front, closable at

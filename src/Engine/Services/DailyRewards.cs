@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// Daily prizes: one claim per calendar day. Claims on following days walk through the prize list (day 1,

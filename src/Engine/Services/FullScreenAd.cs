@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// What an ad network asks the overlay to show, and the calls it wants back. The overlay makes every call

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>How a full-screen ad left the screen.</summary>
 public enum FullScreenAdResult

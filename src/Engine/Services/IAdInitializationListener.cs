@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>Told by the second ad service how its initialisation ended.</summary>
 public interface IAdInitializationListener

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>Told by the second ad service how a load of a unit ended.</summary>
 public interface IAdLoadListener

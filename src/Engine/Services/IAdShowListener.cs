@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>Told by the second ad service what happens while a unit is shown.</summary>
 public interface IAdShowListener

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>What the primary SDK reports when its initialisation is over.</summary>
 public sealed class InitializationStatus

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// Work posted from any thread (ad SDK callbacks, finished web requests) and run on the main thread at the

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// Stand-in for the platform's primary ad SDK: initialisation with a request configuration, loads that take

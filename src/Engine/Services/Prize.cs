@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>One prize of the timed-rewards package: what it is called and how much of it there is.</summary>
 public sealed class Prize

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>Status of a progression event, by the analytics service's own codes.</summary>
 public enum ProgressionStatus

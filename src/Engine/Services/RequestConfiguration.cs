@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>Settings the primary SDK applies to every ad request.</summary>
 public sealed class RequestConfiguration

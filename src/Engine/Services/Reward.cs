@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>What the primary SDK says a rewarded ad pays: a type and an amount, as set for the ad unit.</summary>
 public sealed class Reward

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// A rewarded video of the primary SDK for one ad unit: load it, ask whether it is loaded, show it once.

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// A rewarded interstitial of the primary SDK: loaded through <see cref="LoadAd"/>, which hands over the ad

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// The widgets of the ad overlay: a dimmed backdrop that takes every pointer hit (nothing behind it can be

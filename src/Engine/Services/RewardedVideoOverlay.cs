@@ -1,4 +1,6 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
+
+using Input = Stuntline.Engine.Input.Input;
 
 /// <summary>
 /// The full-screen card both ad networks show their ads on: a heading, small print, a countdown and a close

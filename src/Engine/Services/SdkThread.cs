@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// Runs a network's event handler on a worker thread, as real SDKs report, and waits for it so that the

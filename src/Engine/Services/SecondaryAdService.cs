@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// Stand-in for the platform's second ad service: initialised with a game identifier, it loads and shows

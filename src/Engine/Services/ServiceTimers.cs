@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// The service stand-ins' own clock: work due after a number of unscaled seconds (loads, initialisation),

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// Hooks the service stand-ins into the frame loop: at the start of every frame the main-thread executor

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>How a unit of the second ad service ended: skipped by the player, watched to the end, or unknown.</summary>
 public enum ShowCompletionState

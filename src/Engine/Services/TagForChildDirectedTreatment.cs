@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>Whether ad requests are to be treated as directed at children.</summary>
 public enum TagForChildDirectedTreatment

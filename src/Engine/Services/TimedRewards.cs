@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// Timed prizes: once the timer has run, the player picks one prize of the list; claiming starts the timer

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Services;
 
 /// <summary>
 /// Stand-in for the platform's timed-rewards package: one shared instance of each kind, timed prizes and

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Storage;
 
 /// <summary>
 /// The game's key-value store: integers, floats and strings. A key never written reads as the caller's

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Storage;
 
 /// <summary>
 /// Integers, floats and strings under exact, case-sensitive keys, kept in one JSON file.

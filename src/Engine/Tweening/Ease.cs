@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Tweening;
 
 /// <summary>
 /// Easing curves for tweens (the usual Penner set). <see cref="PingPong"/> names the back-and-forth

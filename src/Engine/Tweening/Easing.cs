@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Tweening;
 
 /// <summary>The ease curves: each maps progress 0..1 to a blend fraction (0 at 0, 1 at 1; back and elastic overshoot).</summary>
 public static class Easing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Tweening;
 
 /// <summary>
 /// Small tweening library: move (world or local), rotate and scale an object, or move, scale and

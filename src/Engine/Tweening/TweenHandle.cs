@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.Tweening;
 
 /// <summary>
 /// One running tween, returned by the <see cref="Tween"/> calls so it can be configured in a chain:

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>A clickable widget: a press and release over it calls <see cref="onClick"/>'s handlers.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

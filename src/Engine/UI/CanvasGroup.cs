@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>Fades a whole UI subtree and can make it ignore the pointer.</summary>
 public sealed class CanvasGroup : Component

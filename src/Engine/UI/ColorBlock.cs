@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>The tints a widget puts on its graphic in each state, and how fast it changes between them.</summary>
 public struct ColorBlock

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
+
+using Input = Stuntline.Engine.Input.Input;
 
 /// <summary>
 /// Turns this frame's mouse and fingers into UI events: hover, press, release, click (press and release

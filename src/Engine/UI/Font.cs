@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// A TrueType font. The engine ships DejaVu Sans and DejaVu Sans Bold (free licence, see Fonts/LICENSE),

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>A visible UI element: colour, whether it takes pointer hits, and its rectangle.</summary>
 public abstract class Graphic : Behaviour

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// A UI picture: a sprite (or a plain rectangle without one) in the image's colour. Sliced images keep

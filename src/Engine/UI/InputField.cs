@@ -1,4 +1,6 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
+
+using Input = Stuntline.Engine.Input.Input;
 
 /// <summary>
 /// A one-line text entry. A click focuses it; typed characters are added at the end, Backspace deletes,

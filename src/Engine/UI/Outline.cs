@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>Draws a label's text four more times round it, for a rim that reads on any background.</summary>
 public sealed class Outline : Shadow

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>One pointer (the mouse, or a finger) as the UI sees it. Positions in pixels from the bottom-left.</summary>
 public sealed class PointerEventData

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 // Components implement these to take part in pointer handling; the event system finds the first
 // implementer at or above the topmost graphic under the pointer.

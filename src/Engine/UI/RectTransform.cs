@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// Placement of a UI element inside its parent's rectangle, in canvas units (the canvas's reference

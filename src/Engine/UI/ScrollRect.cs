@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// A window (<see cref="viewport"/>, this object when not set) onto a larger <see cref="content"/>

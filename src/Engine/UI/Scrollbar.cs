@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// A scroll position 0..1 with a handle whose length is <see cref="size"/> of the track. Setting the

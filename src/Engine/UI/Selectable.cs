@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// Base of the widgets the pointer works: tracks hover and press and tints the target graphic for the

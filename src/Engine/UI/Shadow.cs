@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>Draws a label's text once more behind it, offset and darker, so it reads over a busy 3D scene.</summary>
 public class Shadow : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// A picture for UI images. Its native size is in canvas units (what <see cref="Image.SetNativeSize"/>

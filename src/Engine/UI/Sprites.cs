@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// The engine's built-in pictures, drawn by code with smooth edges: white icons (tint them with the

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// A UI label in a TrueType font. The font size is in canvas units; text wraps at the rectangle's width

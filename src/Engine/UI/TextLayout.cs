@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>A text broken into lines for one size and width, with each line as zero-terminated UTF-8 ready to draw.</summary>
 internal sealed class TextLayout

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// A list of handlers a widget calls (a button's click). Handlers run in the order they were added; a

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>A list of handlers that receive a value (a slider's new value, an input field's text).</summary>
 public class UIEvent<T>

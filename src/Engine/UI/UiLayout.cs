@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// Works out where every UI element is on the screen: the anchors, pivot, size and offset of each

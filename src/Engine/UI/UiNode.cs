@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>One graphic in this frame's UI draw order, with where it lands on the screen.</summary>
 internal struct UiNode

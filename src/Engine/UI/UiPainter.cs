@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using Color = Stuntline.Engine.Core.Color;
 
-namespace Stuntline.Engine;
+namespace Stuntline.Engine.UI;
 
 /// <summary>
 /// Draws this frame's UI through Raylib in hierarchy order: sprites as textured quads (simple, sliced,

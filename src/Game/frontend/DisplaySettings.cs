@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// The desktop settings of the settings panel: the sound volume (all sounds, 0 to 100 percent) and full

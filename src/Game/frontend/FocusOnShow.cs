@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>Puts the typing focus into a text field each time its panel is shown, so the player can type at once.</summary>
 public class FocusOnShow : Behaviour

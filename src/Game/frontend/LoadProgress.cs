@@ -1,7 +1,6 @@
 using System.Globalization;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// What a loading bar shows of a background load: the loader reports 0 to 0.9 (0.9 meaning loaded and

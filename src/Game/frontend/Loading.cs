@@ -1,7 +1,6 @@
 using System.Collections;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// The menu's loading view: the first time it is shown it loads the ride scene in the background with a

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// The main menu: switches its full-screen panels by activating exactly one element of <see cref="screen"/>,

@@ -1,4 +1,4 @@
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// The upgrade flags each milestone item grants for free. Item 11 repeats item 10's flag; the rows that

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>The plain timed hand-over: 2 seconds after it starts it loads the main menu at once, with no progress display.</summary>
 public class NextScene : Behaviour

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>The statistics screen, filled from the store each time it is shown; it writes nothing.</summary>
 public class PlayerStats : Behaviour

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>A press-and-hold counter that only writes diagnostics: it counts frames while held.</summary>
 public class Practice : Behaviour

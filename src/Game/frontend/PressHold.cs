@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>Turns a press and release on its widget into the two calls of a <see cref="Practice"/> counter.</summary>
 public class PressHold : Behaviour, IPointerDownHandler, IPointerUpHandler

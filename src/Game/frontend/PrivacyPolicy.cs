@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// The privacy consent of the first scene: its panel shows until the player accepts once; with consent

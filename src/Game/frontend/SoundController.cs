@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// Keeps its sound object alive across scene loads, so a sound started just before a scene change plays

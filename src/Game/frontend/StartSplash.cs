@@ -1,7 +1,6 @@
 using System.Collections;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>The splash hand-over: after 3 seconds it loads the main menu in the background with a progress bar.</summary>
 public class StartSplash : Behaviour

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// Steps a swiped menu by one item: the arrow buttons beside it and the left and right arrow keys move

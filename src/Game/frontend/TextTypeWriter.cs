@@ -1,7 +1,6 @@
 using System.Collections;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Frontend;
 
 /// <summary>Types out the text of its own label one character (UTF-16 unit) every 0.125 seconds.</summary>
 public class TextTypeWriter : Behaviour

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Garage;
 
 /// <summary>One bike's parts catalogue, on that bike's garage object.</summary>
 public class BikeCustomization : Behaviour

@@ -1,4 +1,4 @@
-namespace Stuntline.Game;
+namespace Stuntline.Game.Garage;
 
 /// <summary>One bike's catalogue of parts per category.</summary>
 public sealed class BikeParts

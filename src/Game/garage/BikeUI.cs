@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Garage;
 
 /// <summary>The bike store screen. Its bike indices are process-wide, start at 0 and are never stored.</summary>
 public partial class BikeUI : Behaviour

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Garage;
 
 /// <summary>A body part of the catalogue; price in coins (0 = owned from the start), stats are bar fills 0..1.</summary>
 public sealed class Body

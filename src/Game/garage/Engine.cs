@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Garage;
 
 /// <summary>An engine of the catalogue.</summary>
 public sealed class Engine

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Garage;
 
 /// <summary>A front fork of the catalogue.</summary>
 public sealed class FrontFork

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Garage;
 
 /// <summary>
 /// The garage camera. Minimal for now: it carries the process-wide flag the menus write (false: glide

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Garage;
 
 /// <summary>A wheel set of the catalogue; one ownership flag per set for all bikes.</summary>
 public sealed class Wheels

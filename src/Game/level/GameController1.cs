@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>
 /// The level controller of the gameplay scene: creates the player's bike, activates the chosen level (or a

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>
 /// What surrounds a level: far silhouettes of the environment (dunes, mountains, the sea and a skyline of

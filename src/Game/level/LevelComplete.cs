@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>
 /// The finish line of a level or race track. When the player's bike crosses it, the follow camera swings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>One level or race track as read from its file. The ride runs along +x in the x–y plane.</summary>
 public sealed class LevelData

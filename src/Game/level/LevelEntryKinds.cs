@@ -1,4 +1,4 @@
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>
 /// The zone and scenery types a level file may list, each with the builder that turns an entry into scene
@@ -7,7 +7,7 @@ namespace Stuntline.Game;
 public static class LevelEntryKinds
 {
     /// <summary>Builds an entry's objects under <paramref name="parent"/> (the level's "Zones" or "Scenery" node).</summary>
-    public delegate void Builder(LevelEntry entry, Stuntline.Engine.Transform parent);
+    public delegate void Builder(LevelEntry entry, Stuntline.Engine.Core.Transform parent);
 
     private static readonly Dictionary<string, Builder> zones = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Builder> scenery = new(StringComparer.Ordinal);

@@ -1,4 +1,4 @@
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>A level file that does not validate: names the file and the field at fault.</summary>
 public sealed class LevelFormatException : Exception

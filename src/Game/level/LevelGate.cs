@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>A trigger volume standing on the track: a checkpoint gate or the finish line.</summary>
 public sealed class LevelGate

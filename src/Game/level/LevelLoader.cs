@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>
 /// Reads level and race-track files. Every field is checked as it is read; a file that does not validate

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>
 /// Gives the camera's sky, the sun and the ambient light the look of the level's environment when the

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>The named surface materials a level file may use, with their colours.</summary>
 public static class LevelPalette

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Progress;
 
 /// <summary>
 /// Equipped parts, stored prices and discount counters of the upgrade screen. Equipment always addresses

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Level;
 
 /// <summary>Lifetime statistics kept by the level controller; each access reads or writes the store.</summary>
 public partial class GameController1 : Behaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Progress;
 
 /// <summary>
 /// The store's composite keys. Words and decimal integers are joined with nothing between them; where a

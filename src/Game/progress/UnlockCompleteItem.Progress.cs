@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Progress;
 
 public partial class UnlockCompleteItem : Behaviour
 {

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Race;
 
 /// <summary>
 /// The AI rider's bike. Minimal for now: it registers itself and carries the parts and drive values the

@@ -1,4 +1,4 @@
-namespace Stuntline.Game;
+namespace Stuntline.Game.Race;
 
 /// <summary>One race tier: its label and its entry fee in coins.</summary>
 [Serializable]

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Race;
 
 /// <summary>
 /// The race list's table of tiers. Minimal for now: it registers itself and carries the fees that the

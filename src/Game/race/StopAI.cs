@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Race;
 
 /// <summary>
 /// The AI rider's finish line. Minimal for now: it registers itself and carries the flag that the race

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>
 /// The rider's crash volume. Touching anything but a checkpoint or the finish is a crash; touching a

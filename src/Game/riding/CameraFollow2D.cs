@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>A flat side-on camera for two-dimensional bikes: copies the target's x and y, keeps its own depth.</summary>
 public class CameraFollow2D : Behaviour

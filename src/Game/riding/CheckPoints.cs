@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>A checkpoint gate: passing it moves the respawn point here, arms the respawn offer and lights the signal.</summary>
 public class CheckPoints : Behaviour

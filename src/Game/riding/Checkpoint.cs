@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>
 /// Owns the table of bike templates: picks the one the garage selected for this level, and creates the

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>
 /// The player's bike: reads the rider's input, counts flips, leans the rider, sets the engine pitch, hands

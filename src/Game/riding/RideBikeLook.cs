@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>
 /// The look of a built bike: each part painted in its colour with a mesh shaped after its collider,

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>
 /// The ridable bike templates: the physical bike of <see cref="BikeFactory"/> with the controller, the

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>
 /// Rides the live bike like a player on a game pad: holds the throttle and leans to keep the bike parallel

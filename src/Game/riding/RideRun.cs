@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>
 /// The command line's direct ride (--ride ENV N [--bot]): stores the environment and level, starts the

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>A simple trailing camera that eases toward a fixed offset from its target.</summary>
 public class cameraController : Behaviour

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Riding;
 
 /// <summary>Pins this object of the rider's rig to a marker on the bike, after every update of the frame.</summary>
 public class psuedoIk : Behaviour

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes;
 
 /// <summary>The game's three scenes in build order: 0 splash, 1 "MainMenu", 2 gameplay.</summary>
 public static class GameScenes

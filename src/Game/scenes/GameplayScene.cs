@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes;
 
 /// <summary>
 /// Builder of scene 2, the gameplay scene: camera and light, the bike table, the level controller with

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes;
 
 /// <summary>
 /// Builder of the MainMenu scene: the menu controller, its thirteen panels, the header with title,

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes;
 
 /// <summary>
 /// Builder of the Splash scene: the services gateway (it survives every scene), the stored desktop

@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Services;
 
 /// <summary>
 /// The one gateway for rewarded videos and analytics events. It lives for the whole run (the first copy

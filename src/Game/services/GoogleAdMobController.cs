@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Services;
 
 /// <summary>
 /// The primary network's adapter, on the gateway's object: initialises the SDK, keeps one rewarded video

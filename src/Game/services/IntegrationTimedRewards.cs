@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Services;
 
 /// <summary>Adds each claimed timed prize to the running total under "MY_REWARD_KEY" (the coin balance is not touched).</summary>
 public class IntegrationTimedRewards : Behaviour

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Services;
 
 /// <summary>
 /// Builds the services object of the first scene: the gateway with both network adapters, wired from

@@ -1,8 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Services;
 
 /// <summary>
 /// The ad networks' identifiers and behaviour, the connectivity probe and the prize tables, read from

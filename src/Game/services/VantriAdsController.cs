@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Services;
 
 /// <summary>
 /// The second network's adapter, the fallback for rewarded videos: initialises the service, keeps its

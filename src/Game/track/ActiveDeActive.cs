@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>Half a second after the player arrives, shows one object and hides another (a gate opening, a wall falling away).</summary>
 public class ActiveDeActive : Behaviour

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>Starts another object's animation when the player arrives (a crane swings, a platform drops).</summary>
 public class AnimatorOn : Behaviour

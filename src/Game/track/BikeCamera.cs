@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// The view switcher of the gameplay camera. View 0 leaves the filming to the follow camera; view n

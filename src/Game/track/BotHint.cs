@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// What the ride bot should do between this object's x and <see cref="toX"/> (world metres): a speed

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// Rides along with the bike and re-frames the follow camera at the level's camera zones ("CamPos" to

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>Turns its object about its own up axis (radar masts, beacons, crane tops).</summary>
 public class ConstantRotation : Behaviour

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>Back to the usual drive of 60 under a gravity of 12 m/s².</summary>
 public class DecreaseSpeed : Behaviour

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// Ends a <see cref="FreezeRot"/> stretch: the body gets the constraints saved by the freeze zone created

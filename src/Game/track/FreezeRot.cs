@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>Locks the bike body's rotation and slows it with drag 5, saving its constraints for <see cref="EnableRot"/>.</summary>
 public class FreezeRot : Behaviour

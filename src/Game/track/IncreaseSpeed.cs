@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// A fast, light stretch: drive 90 under a gravity of 9.18 m/s². The wheels keep the spin cap they took

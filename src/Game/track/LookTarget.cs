@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>Keeps its object facing a target every frame (a spotlight or a camera post following the rider).</summary>
 public class LookTarget : Behaviour

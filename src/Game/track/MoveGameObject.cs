@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>When the player arrives, starts the <see cref="Move"/> waiting on another object.</summary>
 public class MoveGameObject : Behaviour

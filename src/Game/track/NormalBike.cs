@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// Ends a <see cref="ControlBike"/> stretch: the usual drive, a slightly stronger gravity than the

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>Knocks a loose object over when the player arrives: gravity on, and a push of 50 N·s along +x.</summary>
 public class PlayerTrigger : Behaviour

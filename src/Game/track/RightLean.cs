@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>The forward twin of <see cref="LeftLean"/>: latches on entry and pulls the rider into the forward lean.</summary>
 public class RightLean : Behaviour

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>Spins its object about its own z axis (wheels, fans, windmill sails facing the camera).</summary>
 public class Rotate : Behaviour

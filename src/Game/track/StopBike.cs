@@ -1,7 +1,6 @@
 using System.Collections;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// A carrier that takes the bike for a ride: on entry the drive is cut, the bike becomes a child of the

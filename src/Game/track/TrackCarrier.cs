@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// Builds a <see cref="StopBike"/> stop: a carrier (a platform with a stopper across its far end) that an

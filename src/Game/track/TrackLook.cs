@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// Shared meshes and materials of track objects and props: one material per colour and one mesh per
@@ -43,7 +42,7 @@ internal static class TrackLook
         }
     }
 
-    internal static Mesh UnitBox => Mesh("unit box", static () => Stuntline.Engine.Mesh.Box(Vector3.One));
+    internal static Mesh UnitBox => Mesh("unit box", static () => Stuntline.Engine.Rendering.Mesh.Box(Vector3.One));
 
     /// <summary>Gives <paramref name="go"/> a renderer; still geometry is marked for merging.</summary>
     internal static MeshRenderer Draw(GameObject go, Mesh mesh, Material material, bool still)

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// Reads the structured parameters of track entries (points, key lists, boxes), failing with the file

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>Builds the boxes that track objects move, show, hide or knock over.</summary>
 internal static class TrackPieces

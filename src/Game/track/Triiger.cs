@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Track;
 
 /// <summary>
 /// Rides along with the bike and steps the camera's view each time it passes a "Finish"-tagged volume,

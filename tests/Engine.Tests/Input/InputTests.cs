@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stuntline.Engine.Tests.Input;
 
-using Input = Stuntline.Engine.Input;
+using Input = Stuntline.Engine.Input.Input;
 
 public sealed class InputTests : IDisposable
 {

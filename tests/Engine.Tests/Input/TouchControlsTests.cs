@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Stuntline.Engine.Tests.Input;
 
+using Input = Stuntline.Engine.Input.Input;
+
 public sealed class TouchControlsTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
@@ -156,7 +158,7 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal(TouchPhase.Ended, TouchControls.GetTouch(0).phase);
         _host.Step();
         Assert.Equal(0, TouchControls.touchCount);
-        Assert.Equal(0, Engine.Input.touchCount);
+        Assert.Equal(0, Input.touchCount);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Stuntline.Engine.Tests.Physics;
 
+using Physics = Stuntline.Engine.Physics.Physics;
+
 /// <summary>
 /// A five-body rig (body, two forks, two wheels) on a ground with a ramp, driven by a recorded input
 /// track: throttle impulses on the rear wheel, lean torques on the body, a ground probe each step, and a
@@ -40,7 +42,7 @@ public static class DeterminismRig
                 rearWheel.AddTorque(new Vector3(0, 0, -60f * dt), ForceMode.Impulse);
             }
             if (lean != 0) body.AddTorque(new Vector3(0, 0, dt * (grounded ? 20f : 10f) * 100f * -lean));
-            grounded = Engine.Physics.Raycast(rearWheel.position, -body.transform.up, out _, 2f, Engine.Physics.DefaultRaycastLayers & ~(1 << 8));
+            grounded = Physics.Raycast(rearWheel.position, -body.transform.up, out _, 2f, Physics.DefaultRaycastLayers & ~(1 << 8));
             step++;
         }
     }
@@ -99,7 +101,7 @@ public static class DeterminismRig
             r.gameObject.layer = 8;
             r.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
         }
-        Engine.Physics.IgnoreLayerCollision(8, 8);
+        Physics.IgnoreLayerCollision(8, 8);
 
         var all = new[] { body, rearFork, frontFork, rearWheel, frontWheel };
         ulong hash = 14695981039346656037UL;

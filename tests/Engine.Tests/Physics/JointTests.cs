@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Stuntline.Engine.Tests.Physics;
 
+using Physics = Stuntline.Engine.Physics.Physics;
+
 public sealed class JointTests : PhysicsScene
 {
     private sealed class Push : Behaviour
@@ -44,7 +46,7 @@ public sealed class JointTests : PhysicsScene
     [Fact]
     public void A_limited_hinge_stops_at_its_limits()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         Rigidbody frame = Frame(Vector3.Zero);
         Rigidbody arm = Box("arm", new Vector3(0.5f, 0, 0), new Vector3(1f, 0.1f, 0.1f));
         var hinge = arm.gameObject.AddComponent<HingeJoint>();
@@ -94,7 +96,7 @@ public sealed class JointTests : PhysicsScene
     [Fact]
     public void Jointed_bodies_do_not_collide_with_each_other()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         Rigidbody a = Box("a", Vector3.Zero, Vector3.One);
         Rigidbody b = Box("b", new Vector3(0.5f, 0, 0), Vector3.One);
         var j = b.gameObject.AddComponent<ConfigurableJoint>();

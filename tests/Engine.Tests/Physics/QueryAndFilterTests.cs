@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Stuntline.Engine.Tests.Physics;
 
+using Physics = Stuntline.Engine.Physics.Physics;
+
 public sealed class QueryAndFilterTests : PhysicsScene
 {
     [Theory]
@@ -18,14 +20,14 @@ public sealed class QueryAndFilterTests : PhysicsScene
             Steps(60);
             Assert.InRange(ball.transform.position.Y, 0.2f, 0.3f);
         }
-        if (byLayer) Engine.Physics.IgnoreLayerCollision(8, 11);
-        else Engine.Physics.IgnoreCollision(ball.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
-        Assert.True(byLayer ? Engine.Physics.GetIgnoreLayerCollision(11, 8) : Engine.Physics.GetIgnoreCollision(ground.GetComponent<Collider>()!, ball.GetComponent<Collider>()!));
+        if (byLayer) Physics.IgnoreLayerCollision(8, 11);
+        else Physics.IgnoreCollision(ball.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
+        Assert.True(byLayer ? Physics.GetIgnoreLayerCollision(11, 8) : Physics.GetIgnoreCollision(ground.GetComponent<Collider>()!, ball.GetComponent<Collider>()!));
         Steps(40);
         Assert.True(ball.transform.position.Y < -1f, $"fell through: {ball.transform.position}");
 
         // Restored, a fresh ball lands again.
-        if (byLayer) Engine.Physics.IgnoreLayerCollision(8, 11, false);
+        if (byLayer) Physics.IgnoreLayerCollision(8, 11, false);
         Rigidbody second = Ball("second", new Vector3(3, 1f, 0), 0.25f, layer: 8);
         Steps(60);
         Assert.InRange(second.transform.position.Y, 0.2f, 0.3f);
@@ -36,15 +38,15 @@ public sealed class QueryAndFilterTests : PhysicsScene
     {
         Rigidbody box = Box("box", new Vector3(5, 0, 0), Vector3.One);
         box.useGravity = false;
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 4f));
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, new Vector3(2, 0, 0), out RaycastHit hit, 6f));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 4f));
+        Assert.True(Physics.Raycast(Vector3.Zero, new Vector3(2, 0, 0), out RaycastHit hit, 6f));
         Assert.Equal(4.5f, hit.distance, 3);
         Assert.Equal(new Vector3(4.5f, 0, 0), hit.point);
         Assert.Equal(-Vector3.UnitX, hit.normal);
         Assert.Same(box.GetComponent<BoxCollider>(), hit.collider);
         Assert.Same(box, hit.rigidbody);
         Assert.Same(box.transform, hit.transform);
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 4.5f), "a hit exactly at the length counts");
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, 4.5f), "a hit exactly at the length counts");
     }
 
     [Fact]
@@ -55,7 +57,7 @@ public sealed class QueryAndFilterTests : PhysicsScene
         slab.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
         slab.transform.position = Vector3.Transform(new Vector3(0, -0.5f, 0), slab.transform.rotation);
         slab.AddComponent<BoxCollider>().size = new Vector3(10, 1, 4);
-        Assert.True(Engine.Physics.Raycast(new Vector3(1, 5, 0), -Vector3.UnitY, out RaycastHit hit, 10f));
+        Assert.True(Physics.Raycast(new Vector3(1, 5, 0), -Vector3.UnitY, out RaycastHit hit, 10f));
         Assert.Equal(MathF.Tan(MathF.PI / 6f), hit.point.Y, 3);
         Assert.Equal(new Vector3(-MathF.Sin(MathF.PI / 6f), MathF.Cos(MathF.PI / 6f), 0).X, hit.normal.X, 3);
         Assert.Equal(MathF.Cos(MathF.PI / 6f), hit.normal.Y, 3);
@@ -70,11 +72,11 @@ public sealed class QueryAndFilterTests : PhysicsScene
         ball.radius = 0.5f;
         ball.center = new Vector3(2, 0, 0);
         // Local +x of the carrier is world -z.
-        Assert.True(Engine.Physics.Raycast(new Vector3(20, 5, -2), -Vector3.UnitY, out hit, 10f));
+        Assert.True(Physics.Raycast(new Vector3(20, 5, -2), -Vector3.UnitY, out hit, 10f));
         Assert.Same(ball, hit.collider);
         Assert.Equal(0.5f, hit.point.Y, 3);
         Assert.Equal(1f, hit.normal.Y, 3);
-        Assert.False(Engine.Physics.Raycast(new Vector3(20, 5, 2), -Vector3.UnitY, out _, 4.7f), "nothing on the other side");
+        Assert.False(Physics.Raycast(new Vector3(20, 5, 2), -Vector3.UnitY, out _, 4.7f), "nothing on the other side");
     }
 
     [Fact]
@@ -104,19 +106,19 @@ public sealed class QueryAndFilterTests : PhysicsScene
         hidden.AddComponent<BoxCollider>();
 
         // From inside "near" (masked out): the ground below.
-        int notMotorcycle = Engine.Physics.DefaultRaycastLayers & ~(1 << 8);
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out RaycastHit hit, 2f, notMotorcycle));
+        int notMotorcycle = Physics.DefaultRaycastLayers & ~(1 << 8);
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out RaycastHit hit, 2f, notMotorcycle));
         Assert.Equal("ground", hit.collider.gameObject.name);
         Assert.Equal(1f, hit.distance, 3);
         // From inside "near" with its layer in the mask: it still does not see the volume it starts in.
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out hit, 2f));
+        Assert.True(Physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitY, out hit, 2f));
         Assert.Equal("ground", hit.collider.gameObject.name);
         // From above: "near" is first; "Ignore Raycast" is skipped by the default mask.
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f));
         Assert.Equal("near", hit.collider.gameObject.name);
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f, Engine.Physics.AllLayers));
+        Assert.True(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f, Physics.AllLayers));
         Assert.Equal("hidden", hit.collider.gameObject.name);
-        Assert.False(Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f, 1 << 4));
+        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f, 1 << 4));
     }
 
     [Fact]
@@ -125,15 +127,15 @@ public sealed class QueryAndFilterTests : PhysicsScene
         SceneManager.Register(0, "a", () => Ground());
         SceneManager.Register(1, "b", () => { });
         host.LoadScene(0);
-        Engine.Physics.gravity = new Vector3(0, -13f, 0);
+        Physics.gravity = new Vector3(0, -13f, 0);
         host.LoadScene(1);
-        Assert.Equal(new Vector3(0, -13f, 0), Engine.Physics.gravity);
+        Assert.Equal(new Vector3(0, -13f, 0), Physics.gravity);
         Rigidbody rb = Box("falling", new Vector3(0, 100, 0), Vector3.One);
         rb.angularDrag = 0f;
         Steps(50);
         Assert.Equal(-13f, rb.velocity.Y, 3);
         host.LoadScene(0);
-        Assert.Equal(new Vector3(0, -13f, 0), Engine.Physics.gravity);
+        Assert.Equal(new Vector3(0, -13f, 0), Physics.gravity);
     }
 
     [Fact]
@@ -157,7 +159,7 @@ public sealed class QueryAndFilterTests : PhysicsScene
         Steps(150);
         Assert.InRange(ball.transform.position.Y, 0.3f, 0.4f);
         Assert.True(ball.transform.position.X > 0f);
-        Assert.True(Engine.Physics.Raycast(new Vector3(-5.3f, 3, 0.4f), -Vector3.UnitY, out RaycastHit hit, 5f));
+        Assert.True(Physics.Raycast(new Vector3(-5.3f, 3, 0.4f), -Vector3.UnitY, out RaycastHit hit, 5f));
         Assert.Same(mesh, hit.collider);
         Assert.Equal(Vector3.UnitY, hit.normal);
     }
@@ -172,12 +174,12 @@ public sealed class QueryAndFilterTests : PhysicsScene
         kept.useGravity = false;
         GameObject.DontDestroyOnLoad(kept.gameObject);
         Steps(5);
-        Assert.True(Engine.Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out RaycastHit hit, 20f));
+        Assert.True(Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out RaycastHit hit, 20f));
         Assert.Equal("old", hit.collider.gameObject.name);
 
         host.LoadScene(1);
-        Assert.False(Engine.Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out _, 20f), "the old scene is gone from the world");
-        Assert.True(Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 20f));
+        Assert.False(Physics.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out _, 20f), "the old scene is gone from the world");
+        Assert.True(Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit, 20f));
         Assert.Same(kept.GetComponent<Collider>(), hit.collider);
         kept.velocity = new Vector3(1f, 0, 0);
         Steps(50);

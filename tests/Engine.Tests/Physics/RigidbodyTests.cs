@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Stuntline.Engine.Tests.Physics;
 
+using Physics = Stuntline.Engine.Physics.Physics;
+
 public sealed class RigidbodyTests : PhysicsScene
 {
     /// <summary>Runs an action in each FixedUpdate, before that step's physics.</summary>
@@ -31,7 +33,7 @@ public sealed class RigidbodyTests : PhysicsScene
     [Fact]
     public void Frozen_rotation_resists_torque_and_impulses_and_the_saved_flags_bring_spin_back()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         Rigidbody rb = Box("wheel", Vector3.Zero, Vector3.One);
         rb.constraints = RigidbodyConstraints.FreezePositionZ;
         RigidbodyConstraints saved = rb.constraints;
@@ -67,7 +69,7 @@ public sealed class RigidbodyTests : PhysicsScene
     [Fact]
     public void Drag_slows_by_one_over_one_plus_drag_times_step_each_step()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         Rigidbody rb = Box("b", Vector3.Zero, Vector3.One);
         rb.drag = 2f;
         rb.angularDrag = 0.5f;
@@ -83,7 +85,7 @@ public sealed class RigidbodyTests : PhysicsScene
     [Fact]
     public void Spin_is_capped_at_the_maximum_angular_velocity()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         Rigidbody rb = Ball("wheel", Vector3.Zero, 0.35f, 0.5f);
         Assert.Equal(7f, rb.maxAngularVelocity);
         Driver(() => rb.AddTorque(new Vector3(0, 0, -20f), ForceMode.Impulse));
@@ -114,7 +116,7 @@ public sealed class RigidbodyTests : PhysicsScene
     [InlineData(ForceMode.VelocityChange, 10f)]
     public void A_force_given_in_FixedUpdate_acts_in_that_step(ForceMode mode, float expectedSpeed)
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         Rigidbody rb = Box("b", Vector3.Zero, Vector3.One, mass: 2f);
         bool once = true;
         Driver(() => { if (once) rb.AddForce(new Vector3(10f, 0, 0), mode); once = false; });
@@ -127,7 +129,7 @@ public sealed class RigidbodyTests : PhysicsScene
     [Fact]
     public void A_force_off_the_centre_also_turns_the_body()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         Rigidbody rb = Box("b", Vector3.Zero, Vector3.One, mass: 1f);
         rb.angularDrag = 0f;
         rb.inertiaTensor = new Vector3(1f, 1f, 1f);
@@ -154,7 +156,7 @@ public sealed class RigidbodyTests : PhysicsScene
     [Fact]
     public void Moving_the_transform_teleports_the_body_and_the_body_moves_the_transform()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         Rigidbody rb = Box("b", Vector3.Zero, Vector3.One);
         rb.velocity = new Vector3(1f, 0, 0);
         Steps(50);

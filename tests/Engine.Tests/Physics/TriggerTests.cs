@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Stuntline.Engine.Tests.Physics;
 
+using Physics = Stuntline.Engine.Physics.Physics;
+
 public sealed class TriggerTests : PhysicsScene
 {
     private sealed class Listener : Behaviour
@@ -31,7 +33,7 @@ public sealed class TriggerTests : PhysicsScene
         switch (path)
         {
             case Path.PassThrough:
-                Engine.Physics.gravity = Vector3.Zero;
+                Physics.gravity = Vector3.Zero;
                 rb = Ball("ball", new Vector3(-4, 1, 0), 0.25f);
                 rb.velocity = new Vector3(8f, 0, 0);
                 break;
@@ -43,7 +45,7 @@ public sealed class TriggerTests : PhysicsScene
                 rb.isKinematic = true;
                 break;
             default:
-                Engine.Physics.gravity = Vector3.Zero;
+                Physics.gravity = Vector3.Zero;
                 rb = Ball("ball", new Vector3(-4, 1, 0), 0.25f);
                 var second = new GameObject("ball part");
                 second.transform.SetParent(rb.transform, false);
@@ -75,7 +77,7 @@ public sealed class TriggerTests : PhysicsScene
     [Fact]
     public void Entries_are_told_after_the_step_in_a_stable_order()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         BoxCollider zoneA = Zone("zone a", Vector3.Zero, new Vector3(4, 4, 4));
         BoxCollider zoneB = Zone("zone b", Vector3.Zero, new Vector3(4, 4, 4));
         var log = new List<string>();
@@ -94,7 +96,7 @@ public sealed class TriggerTests : PhysicsScene
     [Fact]
     public void Trigger_volumes_meet_each_other_when_one_of_them_moves()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         BoxCollider finish = Zone("finish", Vector3.Zero, new Vector3(1, 4, 4), tag: "Finish");
         Rigidbody rider = Ball("rider", new Vector3(-3, 0, 0), 0.3f);
         rider.GetComponent<SphereCollider>()!.isTrigger = true;
@@ -107,17 +109,17 @@ public sealed class TriggerTests : PhysicsScene
     [Fact]
     public void Ignored_layers_and_pairs_hear_nothing()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         BoxCollider zone = Zone("zone", Vector3.Zero, new Vector3(2, 2, 2));
         var ear = zone.gameObject.AddComponent<Listener>();
         Rigidbody a = Ball("a", new Vector3(0, 0, 0), 0.2f, layer: 9);
         Rigidbody b = Ball("b", new Vector3(0, 0.5f, 0), 0.2f);
-        Engine.Physics.IgnoreLayerCollision(9, 0);
-        Engine.Physics.IgnoreCollision(b.GetComponent<Collider>()!, zone);
+        Physics.IgnoreLayerCollision(9, 0);
+        Physics.IgnoreCollision(b.GetComponent<Collider>()!, zone);
         Steps(5);
         Assert.Empty(ear.heard);
-        Engine.Physics.IgnoreCollision(b.GetComponent<Collider>()!, zone, false);
-        Engine.Physics.IgnoreLayerCollision(9, 0, false);
+        Physics.IgnoreCollision(b.GetComponent<Collider>()!, zone, false);
+        Physics.IgnoreLayerCollision(9, 0, false);
         Steps(2);
         Assert.Equal(new[] { "a", "b" }, ear.heard.OrderBy(s => s));
     }
@@ -125,7 +127,7 @@ public sealed class TriggerTests : PhysicsScene
     [Fact]
     public void A_moving_trigger_meets_still_scenery_and_a_zone_lying_in_that_scenery_hears_only_the_trigger()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Physics.gravity = Vector3.Zero;
         var wall = new GameObject("wall");
         wall.transform.position = new Vector3(3, 0, 0);
         wall.AddComponent<BoxCollider>().size = new Vector3(1, 4, 4);

@@ -1,4 +1,3 @@
-using Stuntline.Engine;
 
 namespace Stuntline.Game.Tests.Frontend;
 

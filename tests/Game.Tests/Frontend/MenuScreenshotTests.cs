@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Stuntline.Engine;
 using Stuntline.Game.Tests.Riding;
 using Xunit.Abstractions;
 

@@ -1,4 +1,3 @@
-using Stuntline.Engine;
 using Stuntline.Game.Tests.Riding;
 
 namespace Stuntline.Game.Tests.Level;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stuntline.Engine;
 using Stuntline.Game.Tests.Riding;
 
 namespace Stuntline.Game.Tests.Level;

@@ -1,4 +1,3 @@
-using Stuntline.Game;
 
 namespace Stuntline.Game.Tests.Level;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Stuntline.Engine;
-using Stuntline.Game;
 
 namespace Stuntline.Game.Tests.Riding;
 

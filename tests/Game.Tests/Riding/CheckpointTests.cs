@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stuntline.Engine;
 
 namespace Stuntline.Game.Tests.Riding;
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Stuntline.Engine;
 
 namespace Stuntline.Game.Tests.Riding;
 

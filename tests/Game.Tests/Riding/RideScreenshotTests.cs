@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Xunit.Abstractions;
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
 
 namespace Stuntline.Game.Tests.Riding;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Stuntline.Engine;
 using Xunit.Abstractions;
 
 namespace Stuntline.Game.Tests.Track;

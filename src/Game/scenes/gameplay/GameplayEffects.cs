@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Gameplay;
 
 /// <summary>Particle effects of the ride: the flip bursts (found by name by the bike) and the rear wheel's dirt.</summary>
 public static class GameplayEffects

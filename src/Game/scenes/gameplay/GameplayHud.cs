@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Gameplay;
 
 /// <summary>The riding HUD: level label, distance bars, pause button, on-screen controls, win and crash texts.</summary>
 public static class GameplayHud

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Gameplay;
 
 /// <summary>The desktop keys of the gameplay scene: Escape pauses, and resumes from the pause panel.</summary>
 public class GameplayKeys : Behaviour

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Gameplay;
 
 /// <summary>Every panel of the gameplay scene, wired to the level controller's operations.</summary>
 public static class GameplayPanels

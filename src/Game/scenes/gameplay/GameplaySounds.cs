@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Gameplay;
 
 /// <summary>The gameplay scene's sounds: engine loop, chime, crowd cheer and ooh, jingles and music (all synthesised).</summary>
 public static class GameplaySounds

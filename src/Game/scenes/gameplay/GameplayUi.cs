@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The widget kit of the gameplay screens: one look for labels, buttons, bars and panel cards, so the

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Gameplay;
 
 /// <summary>The gameplay scene's camera (with the follow components), its sun and the fog distances.</summary>
 public static class GameplayWorld

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>The quit confirmation: yes quits the game, no goes back to the main panel.</summary>
 internal static class ExitPanel

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>The loading view over the whole menu: the emblem, the bar, the percentage and a riding tip.</summary>
 internal static class LoadingPanel

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>
 /// The menus' pictures, drawn by code once and shared: the backdrop, the three environment scenes, the

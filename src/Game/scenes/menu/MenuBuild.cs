@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>What the menu's panel builders share while the scene is built: the controller and the canvas.</summary>
 internal sealed class MenuBuild

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>The menus' entrance tweens, as <see cref="TweenUI"/> components set up on widgets.</summary>
 internal static class MenuEffects

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>The strip over every screen: the title on the left, the rank and the coin balance on the right.</summary>
 internal static class MenuHeader

@@ -1,9 +1,8 @@
-using Sdf = Stuntline.Engine.Shapes.Sdf;
+using Sdf = Stuntline.Engine.UI.Shapes.Sdf;
 using System.Collections.Concurrent;
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>
 /// A small signed-distance painter for the menus' pictures. Shapes live in a design space with y up,
@@ -99,7 +98,7 @@ internal sealed class MenuPainter
     public static Sprite Sprite(string name, int width, int height, Action<MenuPainter> paint, int resolution = 2)
     {
         lock (defined) defined.Add((name, width * resolution, height * resolution, paint));
-        return Stuntline.Engine.Sprite.Procedural(name, width, height, (w, h) => Pixels(name, w, h, paint), default, resolution);
+        return Stuntline.Engine.UI.Sprite.Procedural(name, width, height, (w, h) => Pixels(name, w, h, paint), default, resolution);
     }
 
     private static byte[] Pixels(string name, int w, int h, Action<MenuPainter> paint) =>

@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>
 /// The colours of the menus: a dark navy ground, warm orange for the main action, and one palette per

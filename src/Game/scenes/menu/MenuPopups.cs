@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>The menu's popups: the stage unlock offer, not enough coins, and the name entry.</summary>
 internal static class MenuPopups

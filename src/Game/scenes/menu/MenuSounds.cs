@@ -1,6 +1,5 @@
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>
 /// The menu's two sound objects. The music belongs to the menu scene and starts afresh (and on) with

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>The mode choice: the career of thirty levels in three stages, or a race against a rival.</summary>
 internal static class ModesPanel

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>The settings: music on or off, the sound volume, full screen, the rider's name and the privacy policy.</summary>
 internal static class SettingsPanel

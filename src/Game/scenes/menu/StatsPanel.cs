@@ -1,7 +1,6 @@
 using System.Numerics;
-using Stuntline.Engine;
 
-namespace Stuntline.Game;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>The statistics screen: a completion dial at the left and nine tiles of counters at the right.</summary>
 internal static class StatsPanel
