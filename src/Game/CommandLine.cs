@@ -1,13 +1,97 @@
 using System.Globalization;
+using System.Text;
 
 namespace Stuntline.Game;
 
-/// <summary>The game's command-line options.</summary>
+/// <summary>
+/// The game's command-line options. <see cref="Options"/> is the one table of them: the parser, the usage
+/// text and the README's list are all read from it, so a new option is one row.
+/// </summary>
 public sealed class CommandLine
 {
-    public const string Usage =
-        "usage: Stuntline [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--scene N]\n" +
-        "                 [--fullscreen] [--uncapped] [--msaa] [--ride desert|snow|ship N] [--bot] [--menu-panel N]";
+    /// <summary>One option: its name, the values it takes (as shown), what it does, and how it is read.</summary>
+    public sealed record Option(string name, string values, string help, Action<CommandLine, Reader> read);
+
+    /// <summary>Hands an option its values, with the option's name in every complaint.</summary>
+    public sealed class Reader
+    {
+        private readonly string[] _args;
+        private int _i;
+        public string option { get; }
+
+        internal Reader(string[] args, int i)
+        {
+            _args = args;
+            _i = i;
+            option = args[i];
+        }
+
+        internal int index => _i;
+
+        public string Next()
+        {
+            if (_i + 1 >= _args.Length) throw new ArgumentException($"option {option} needs a value");
+            return _args[++_i];
+        }
+
+        public int NextInt()
+        {
+            string v = Next();
+            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                throw new ArgumentException($"option {option} needs a number, not \"{v}\"");
+            return n;
+        }
+    }
+
+    public static readonly Option[] Options =
+    [
+        new("--data-dir", "DIR", "where the save file lives (else $STUNTLINE_DATA_DIR, else $XDG_DATA_HOME/stuntline)",
+            (o, r) => o.dataDir = r.Next()),
+        new("--headless", "", "no window, no sound, fixed frame time", (o, _) => o.headless = true),
+        new("--frames", "N", "stop after N frames", (o, r) => o.frames = r.NextInt()),
+        new("--screenshot", "FILE", "with --frames, save the last frame as PNG", (o, r) => o.screenshot = r.Next()),
+        new("--scene", "N", "start in scene N (0 splash, 1 menu, 2 gameplay)", (o, r) => o.scene = r.NextInt()),
+        new("--fullscreen", "", "start in full screen", (o, _) => o.fullscreen = true),
+        new("--uncapped", "", "lift the 60 fps cap", (o, _) => o.uncapped = true),
+        new("--msaa", "", "smooth edges (4x multisampling; slower on software renderers)", (o, _) => o.msaa = true),
+        new("--ride", "ENV N", "ride level N (from 1) of desert, snow or ship directly", (o, r) =>
+        {
+            o.rideEnvironment = r.Next().ToLowerInvariant();
+            if (o.rideEnvironment is not ("desert" or "snow" or "ship"))
+                throw new ArgumentException($"--ride takes desert, snow or ship, not \"{o.rideEnvironment}\"");
+            o.rideLevel = r.NextInt();
+            if (o.rideLevel < 1) throw new ArgumentException("--ride level numbers start at 1");
+        }),
+        new("--bot", "", "let the ride bot drive", (o, _) => o.bot = true),
+        new("--menu-panel", "N", "open the main menu on panel N (for screenshots)", (o, r) =>
+        {
+            o.menuPanel = r.NextInt();
+            if (o.menuPanel is < 0 or > 12) throw new ArgumentException("--menu-panel takes a panel number from 0 to 12");
+        }),
+        new("--help", "", "show this list", (o, _) => o.help = true),
+    ];
+
+    /// <summary>The usage text: one line per option, as the README lists them.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var sb = new StringBuilder("usage: Stuntline [options]\n");
+            foreach (string line in OptionLines()) sb.Append(line).Append('\n');
+            return sb.ToString().TrimEnd('\n');
+        }
+    }
+
+    /// <summary>Each option as "  --name VALUES   help", aligned.</summary>
+    public static IEnumerable<string> OptionLines()
+    {
+        const int width = 22;
+        foreach (Option opt in Options)
+        {
+            string head = opt.values.Length > 0 ? $"{opt.name} {opt.values}" : opt.name;
+            yield return "  " + head.PadRight(width) + opt.help;
+        }
+    }
 
     public string? dataDir;
     public bool headless;
@@ -30,43 +114,11 @@ public sealed class CommandLine
         var o = new CommandLine();
         for (int i = 0; i < args.Length; i++)
         {
-            string a = args[i];
-            string Next()
-            {
-                if (i + 1 >= args.Length) throw new ArgumentException($"option {a} needs a value");
-                return args[++i];
-            }
-            int NextInt()
-            {
-                string v = Next();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) throw new ArgumentException($"option {a} needs a number, not \"{v}\"");
-                return n;
-            }
-            switch (a)
-            {
-                case "--data-dir": o.dataDir = Next(); break;
-                case "--headless": o.headless = true; break;
-                case "--frames": o.frames = NextInt(); break;
-                case "--screenshot": o.screenshot = Next(); break;
-                case "--scene": o.scene = NextInt(); break;
-                case "--fullscreen": o.fullscreen = true; break;
-                case "--uncapped": o.uncapped = true; break;
-                case "--msaa": o.msaa = true; break;
-                case "--bot": o.bot = true; break;
-                case "--menu-panel":
-                    o.menuPanel = NextInt();
-                    if (o.menuPanel is < 0 or > 12) throw new ArgumentException("--menu-panel takes a panel number from 0 to 12");
-                    break;
-                case "--ride":
-                    o.rideEnvironment = Next().ToLowerInvariant();
-                    if (o.rideEnvironment is not ("desert" or "snow" or "ship")) throw new ArgumentException($"--ride takes desert, snow or ship, not \"{o.rideEnvironment}\"");
-                    o.rideLevel = NextInt();
-                    if (o.rideLevel < 1) throw new ArgumentException("--ride level numbers start at 1");
-                    break;
-                case "-h":
-                case "--help": o.help = true; break;
-                default: throw new ArgumentException($"unknown option {a}");
-            }
+            string a = args[i] == "-h" ? "--help" : args[i];
+            Option? opt = Array.Find(Options, x => x.name == a) ?? throw new ArgumentException($"unknown option {args[i]}");
+            var reader = new Reader(args, i);
+            opt.read(o, reader);
+            i = reader.index;
         }
         if (o.screenshot != null && o.frames <= 0) throw new ArgumentException("--screenshot needs --frames N");
         return o;

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Stuntline.Game.Tests.Riding;
+namespace Stuntline.Game.Tests.Dev;
 
 public sealed class RideRunTests : IDisposable
 {

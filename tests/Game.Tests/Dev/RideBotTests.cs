@@ -1,5 +1,5 @@
 
-namespace Stuntline.Game.Tests.Riding;
+namespace Stuntline.Game.Tests.Dev;
 
 public sealed class RideBotTests
 {

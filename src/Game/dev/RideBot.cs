@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Game.Riding;
+namespace Stuntline.Game.Dev;
 
 /// <summary>
 /// Rides the live bike like a player on a game pad: holds the throttle and leans to keep the bike parallel

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Stuntline.Game.Riding;
+namespace Stuntline.Game.Dev;
 
 /// <summary>
 /// The command line's direct ride (--ride ENV N [--bot]): stores the environment and level, starts the
