@@ -26,7 +26,7 @@ public static class RideRun
         {
             count = LevelLibrary.Get(env).Count;
         }
-        catch (LevelFormatException e)
+        catch (ContentException e)
         {
             Console.Error.WriteLine(e.Message);
             return 2;

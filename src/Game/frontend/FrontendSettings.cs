@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Text.Json;
 
 namespace Stuntline.Game.Frontend;
 
@@ -42,43 +41,37 @@ public sealed class FrontendSettings
 
     private string StoreRoot() => storeAddress.TrimEnd('/');
 
-    public static FrontendSettings Load(string path) => Parse(SettingsFile.Read(path), path);
+    public static FrontendSettings Load(string path)
+    {
+        using ContentFile f = ContentFile.Open(path);
+        return Read(f.root);
+    }
 
     public static FrontendSettings Parse(string json, string source)
     {
-        using (JsonDocument doc = SettingsFile.ParseObject(json, source))
-        {
-            JsonElement root = doc.RootElement;
-            var s = new FrontendSettings
-            {
-                storeAddress = Text(root, source, "storeAddress"),
-                developerId = Text(root, source, "developerId"),
-                privacyPolicyAddress = Text(root, source, "privacyPolicyAddress"),
-            };
-            WebAddress(source, "storeAddress", s.storeAddress);
-            WebAddress(source, "privacyPolicyAddress", s.privacyPolicyAddress);
-            if (Uri.TryCreate(s.storeAddress, UriKind.Absolute, out Uri? store) && (store.AbsolutePath != "/" || store.Query != ""))
-            {
-                throw Fault(source, "storeAddress", "must be the store's site alone, with no path or query");
-            }
-            return s;
-        }
+        using ContentFile f = ContentFile.Parse(json, source);
+        return Read(f.root);
     }
 
-    private static string Text(JsonElement root, string source, string field)
+    private static FrontendSettings Read(ContentField root)
     {
-        if (!root.TryGetProperty(field, out JsonElement v)) throw Fault(source, field, "is missing");
-        if (v.ValueKind != JsonValueKind.String) throw Fault(source, field, "must be a string");
-        string s = v.GetString() ?? "";
-        if (s.Trim().Length == 0) throw Fault(source, field, "must not be empty");
+        var s = new FrontendSettings
+        {
+            storeAddress = WebAddress(root.Field("storeAddress")),
+            developerId = root.Field("developerId").FilledText(),
+            privacyPolicyAddress = WebAddress(root.Field("privacyPolicyAddress")),
+        };
+        if (Uri.TryCreate(s.storeAddress, UriKind.Absolute, out Uri? store) && (store.AbsolutePath != "/" || store.Query != ""))
+        {
+            throw root.Fault("storeAddress", "must be the store's site alone, with no path or query");
+        }
         return s;
     }
 
-    private static void WebAddress(string source, string field, string value)
+    private static string WebAddress(ContentField field)
     {
-        if (!Application.IsSafeWebAddress(value)) throw Fault(source, field, "must be an http or https address");
+        string value = field.FilledText();
+        if (!Application.IsSafeWebAddress(value)) throw field.Fault("must be an http or https address");
+        return value;
     }
-
-    private static InvalidDataException Fault(string source, string field, string problem) =>
-        new(source + ": field \"" + field + "\" " + problem);
 }

@@ -29,30 +29,14 @@ public sealed class LevelEntry
     public string path = "";
     public string file = "";
 
-    public float Float(string name, float fallback)
-    {
-        if (parameters.ValueKind != JsonValueKind.Object || !parameters.TryGetProperty(name, out JsonElement v)) return fallback;
-        if (v.ValueKind != JsonValueKind.Number) throw new LevelFormatException(file, $"{path}.params.{name}", "must be a number");
-        return v.GetSingle();
-    }
+    /// <summary>The parameters as a content field, so a bad one is named "zones[2].params.x".</summary>
+    public ContentField Params => new(parameters, file, path + ".params");
 
-    public bool Bool(string name, bool fallback)
-    {
-        if (parameters.ValueKind != JsonValueKind.Object || !parameters.TryGetProperty(name, out JsonElement v)) return fallback;
-        return v.ValueKind switch
-        {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw new LevelFormatException(file, $"{path}.params.{name}", "must be true or false"),
-        };
-    }
+    public float Float(string name, float fallback) => Has(name) ? Params.Field(name).Number() : fallback;
 
-    public string String(string name, string fallback)
-    {
-        if (parameters.ValueKind != JsonValueKind.Object || !parameters.TryGetProperty(name, out JsonElement v)) return fallback;
-        if (v.ValueKind != JsonValueKind.String) throw new LevelFormatException(file, $"{path}.params.{name}", "must be a string");
-        return v.GetString()!;
-    }
+    public bool Bool(string name, bool fallback) => Has(name) ? Params.Field(name).Flag() : fallback;
+
+    public string String(string name, string fallback) => Has(name) ? Params.Field(name).Text() : fallback;
 
     public bool Has(string name) => parameters.ValueKind == JsonValueKind.Object && parameters.TryGetProperty(name, out _);
 }

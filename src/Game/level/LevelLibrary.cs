@@ -47,7 +47,7 @@ public static class LevelLibrary
             if (_byEnvironment != null) return _byEnvironment;
             var result = new Dictionary<string, List<LevelData>>(StringComparer.Ordinal);
             string dir = folder;
-            if (!Directory.Exists(dir)) throw new LevelFormatException(dir, "(folder)", "the level folder is missing");
+            if (!Directory.Exists(dir)) throw new ContentException(dir, "", "the level folder is missing");
             string[] files = Directory.GetFiles(dir, "*.json");
             Array.Sort(files, StringComparer.Ordinal);
             foreach (string f in files)
@@ -62,7 +62,7 @@ public static class LevelLibrary
                 {
                     if (other.number == level.number)
                     {
-                        throw new LevelFormatException(level.file, "number", $"{level.environment} {level.number} is also given by {other.file}");
+                        throw new ContentException(level.file, "number", $"{level.environment} {level.number} is also given by {other.file}");
                     }
                 }
                 list.Add(level);
@@ -74,7 +74,7 @@ public static class LevelLibrary
                 {
                     if (list[i].number != i + 1)
                     {
-                        throw new LevelFormatException(list[i].file, "number", $"{list[i].environment} levels must be numbered 1 to {list.Count} without gaps");
+                        throw new ContentException(list[i].file, "number", $"{list[i].environment} levels must be numbered 1 to {list.Count} without gaps");
                     }
                 }
             }

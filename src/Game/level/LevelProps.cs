@@ -39,9 +39,7 @@ public static class LevelProps
 
     private static Color Colour(LevelEntry e, string fallback)
     {
-        string hex = e.String("color", fallback);
-        if (hex.Length is not (7 or 9) || hex[0] != '#') throw new LevelFormatException(e.file, e.path + ".params.color", "must be a colour like \"#c8a26b\"");
-        return Color.FromHex(hex);
+        return e.Has("color") ? e.Params.Field("color").Colour() : Color.FromHex(fallback);
     }
 
     private static void Rock(LevelEntry e, Transform t)

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Text.Json;
 
 namespace Stuntline.Game.Services;
 
@@ -46,41 +45,58 @@ public sealed class ServicesSettings
 
     public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, "content", FileName);
 
-    public static ServicesSettings Load(string path) => Parse(SettingsFile.Read(path), path);
+    public static ServicesSettings Load(string path)
+    {
+        using ContentFile f = ContentFile.Open(path);
+        return Read(f.root);
+    }
 
     public static ServicesSettings Parse(string json, string source)
     {
-        using (JsonDocument doc = SettingsFile.ParseObject(json, source))
+        using ContentFile f = ContentFile.Parse(json, source);
+        return Read(f.root);
+    }
+
+    private static ServicesSettings Read(ContentField r)
+    {
+        var s = new ServicesSettings();
+        ContentField primary = r.Field("primaryNetwork").RequireObject();
+        s.rewardedId = primary.Field("rewardedId").FilledText();
+        s.rewardedInterstitialId = primary.Field("rewardedInterstitialId").FilledText();
+        s.appOpenId = primary.Field("appOpenId").FilledText();
+        s.testDeviceId = primary.Field("testDeviceId").FilledText();
+        s.primaryLoadSeconds = primary.Field("loadSeconds").Number(0, 600);
+        s.primaryFillRate = primary.Field("fillRate").Number(0, 1);
+        s.primaryVideoSeconds = primary.Field("videoSeconds").Number(0.1f, 600);
+
+        ContentField second = r.Field("secondNetwork").RequireObject();
+        s.gameId = second.Field("gameId").FilledText();
+        s.testMode = second.Field("testMode").Flag();
+        s.secondLoadSeconds = second.Field("loadSeconds").Number(0, 600);
+        s.secondFillRate = second.Field("fillRate").Number(0, 1);
+        s.secondVideoSeconds = second.Field("videoSeconds").Number(0.1f, 600);
+
+        ContentField probe = r.Field("connectivity").RequireObject();
+        ContentField address = probe.Field("probeAddress");
+        s.probeAddress = address.FilledText();
+        if (!Application.IsSafeWebAddress(s.probeAddress)) throw address.Fault("must be an http or https address");
+        s.probeTimeoutSeconds = probe.Field("timeoutSeconds").Number(0.1f, 120);
+
+        ContentField timed = r.Field("timedRewards").RequireObject();
+        s.timedWaitMinutes = timed.Field("waitMinutes").Number(0, 60 * 24 * 365);
+        Prizes(timed.Field("prizes"), s.timedPrizes);
+        Prizes(r.Field("dailyRewards").Field("prizes"), s.dailyPrizes);
+        return s;
+    }
+
+    private static void Prizes(ContentField list, List<Prize> into)
+    {
+        foreach (ContentField item in list.Items())
         {
-            var r = new Reader(doc.RootElement, source);
-            var s = new ServicesSettings();
-            Reader primary = r.Object("primaryNetwork");
-            s.rewardedId = primary.Text("rewardedId");
-            s.rewardedInterstitialId = primary.Text("rewardedInterstitialId");
-            s.appOpenId = primary.Text("appOpenId");
-            s.testDeviceId = primary.Text("testDeviceId");
-            s.primaryLoadSeconds = primary.Number("loadSeconds", 0, 600);
-            s.primaryFillRate = primary.Number("fillRate", 0, 1);
-            s.primaryVideoSeconds = primary.Number("videoSeconds", 0.1f, 600);
-
-            Reader second = r.Object("secondNetwork");
-            s.gameId = second.Text("gameId");
-            s.testMode = second.Flag("testMode");
-            s.secondLoadSeconds = second.Number("loadSeconds", 0, 600);
-            s.secondFillRate = second.Number("fillRate", 0, 1);
-            s.secondVideoSeconds = second.Number("videoSeconds", 0.1f, 600);
-
-            Reader probe = r.Object("connectivity");
-            s.probeAddress = probe.Text("probeAddress");
-            if (!Application.IsSafeWebAddress(s.probeAddress)) throw probe.Fault("probeAddress", "must be an http or https address");
-            s.probeTimeoutSeconds = probe.Number("timeoutSeconds", 0.1f, 120);
-
-            Reader timed = r.Object("timedRewards");
-            s.timedWaitMinutes = timed.Number("waitMinutes", 0, 60 * 24 * 365);
-            timed.Prizes("prizes", s.timedPrizes);
-            r.Object("dailyRewards").Prizes("prizes", s.dailyPrizes);
-            return s;
+            item.RequireObject();
+            into.Add(new Prize(item.Field("unit").FilledText(), item.Field("amount").Whole(0, 1_000_000_000)));
         }
+        if (into.Count == 0) throw list.Fault("must hold at least one prize");
     }
 
     /// <summary>Gives the ad network stand-ins their timings and the timed-rewards package its prize tables.</summary>
@@ -110,59 +126,5 @@ public sealed class ServicesSettings
         DailyRewards daily = TimedRewardsPackage.daily;
         daily.rewards.Clear();
         daily.rewards.AddRange(dailyPrizes);
-    }
-
-    /// <summary>Reads fields of one JSON object; faults name the file and the field's path ("primaryNetwork.fillRate").</summary>
-    private readonly struct Reader(JsonElement element, string file, string prefix = "")
-    {
-        public InvalidDataException Fault(string field, string problem) => new(file + ": " + prefix + field + " " + problem);
-
-        private JsonElement Get(string field, string what, params JsonValueKind[] kinds)
-        {
-            if (!element.TryGetProperty(field, out JsonElement v)) throw Fault(field, "is missing");
-            if (Array.IndexOf(kinds, v.ValueKind) < 0) throw Fault(field, "must be " + what);
-            return v;
-        }
-
-        public Reader Object(string field) => new(Get(field, "an object", JsonValueKind.Object), file, prefix + field + ".");
-
-        public string Text(string field)
-        {
-            string value = Get(field, "a string", JsonValueKind.String).GetString() ?? "";
-            if (value.Trim().Length == 0) throw Fault(field, "must not be empty");
-            return value;
-        }
-
-        public bool Flag(string field) => Get(field, "true or false", JsonValueKind.True, JsonValueKind.False).GetBoolean();
-
-        public float Number(string field, float min, float max)
-        {
-            double v = Get(field, "a number", JsonValueKind.Number).GetDouble();
-            if (v < min || v > max) throw Fault(field, "must be from " + min + " to " + max);
-            return (float)v;
-        }
-
-        public int Integer(string field, int min, int max)
-        {
-            JsonElement e = Get(field, "a whole number", JsonValueKind.Number);
-            if (!e.TryGetInt32(out int v)) throw Fault(field, "must be a whole number");
-            if (v < min || v > max) throw Fault(field, "must be from " + min + " to " + max);
-            return v;
-        }
-
-        public void Prizes(string field, List<Prize> into)
-        {
-            JsonElement list = Get(field, "a list of prizes", JsonValueKind.Array);
-            int i = 0;
-            foreach (JsonElement item in list.EnumerateArray())
-            {
-                string name = field + "[" + i + "]";
-                if (item.ValueKind != JsonValueKind.Object) throw Fault(name, "must be an object");
-                var prize = new Reader(item, file, prefix + name + ".");
-                into.Add(new Prize(prize.Text("unit"), prize.Integer("amount", 0, 1_000_000_000)));
-                i++;
-            }
-            if (into.Count == 0) throw Fault(field, "must hold at least one prize");
-        }
     }
 }

@@ -132,18 +132,17 @@ public sealed class CoinsGrantsAndPagesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"storeAddress\": \"https://play.google.com\"", "\"storeAddress\": \"file:///etc/passwd\"", "field \"storeAddress\" must be an http or https address")]
-    [InlineData("\"storeAddress\": \"https://play.google.com\"", "\"storeAddress\": \"https://play.google.com/x?y\"", "field \"storeAddress\" must be the store's site alone")]
-    [InlineData("\"privacyPolicyAddress\": \"https://stuntline.example/privacy-policy\"", "\"privacyPolicyAddress\": \"javascript:alert(1)\"", "field \"privacyPolicyAddress\" must be an http or https address")]
-    [InlineData("\"developerId\": \"Stuntline Games\"", "\"developerId\": 7", "field \"developerId\" must be a string")]
-    [InlineData("\"developerId\": \"Stuntline Games\",", "", "field \"developerId\" is missing")]
+    [InlineData("\"storeAddress\": \"https://play.google.com\"", "\"storeAddress\": \"file:///etc/passwd\"", "field storeAddress: must be an http or https address")]
+    [InlineData("\"storeAddress\": \"https://play.google.com\"", "\"storeAddress\": \"https://play.google.com/x?y\"", "field storeAddress: must be the store's site alone")]
+    [InlineData("\"privacyPolicyAddress\": \"https://stuntline.example/privacy-policy\"", "\"privacyPolicyAddress\": \"javascript:alert(1)\"", "field privacyPolicyAddress: must be an http or https address")]
+    [InlineData("\"developerId\": \"Stuntline Games\"", "\"developerId\": 7", "field developerId: must be a string")]
+    [InlineData("\"developerId\": \"Stuntline Games\",", "", "field developerId: is missing")]
     public void A_settings_file_with_a_bad_field_is_refused_with_the_file_and_the_field(string good, string bad, string message)
     {
         string shipped = File.ReadAllText(FrontendSettings.DefaultPath());
         Assert.Contains(good, shipped);
-        var e = Assert.Throws<InvalidDataException>(() => FrontendSettings.Parse(shipped.Replace(good, bad), "frontend.json"));
-        Assert.StartsWith("frontend.json: ", e.Message);
-        Assert.Contains(message, e.Message);
+        var e = Assert.Throws<ContentException>(() => FrontendSettings.Parse(shipped.Replace(good, bad), "frontend.json"));
+        Assert.StartsWith("file frontend.json, " + message, e.Message);
     }
 
     [Fact]

@@ -51,24 +51,25 @@ public class LevelLoaderTests
     {
         string json = Good.Replace(find, replace);
         Assert.NotEqual(Good, json);
-        var e = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse("bad.json", json));
+        var e = Assert.Throws<ContentException>(() => LevelLoader.Parse("bad.json", json));
         Assert.Equal("bad.json", e.file);
         Assert.Equal(field, e.field);
-        Assert.StartsWith("bad.json: " + field + ": ", e.Message);
+        Assert.StartsWith("file bad.json, field " + field + ": ", e.Message);
     }
 
     [Fact]
     public void Broken_json_names_the_file()
     {
-        var e = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse("broken.json", "{ \"environment\": "));
-        Assert.Contains("broken.json", e.Message);
+        var e = Assert.Throws<ContentException>(() => LevelLoader.Parse("broken.json", "{ \"environment\": "));
+        Assert.Equal("broken.json", e.file);
+        Assert.StartsWith("file broken.json: is not valid JSON (line 1)", e.Message);
     }
 
     [Fact]
     public void A_race_track_needs_the_ai_start()
     {
         string json = Good.Replace("\"desert\"", "\"race\"");
-        var e = Assert.Throws<LevelFormatException>(() => LevelLoader.Parse("r.json", json));
+        var e = Assert.Throws<ContentException>(() => LevelLoader.Parse("r.json", json));
         Assert.Equal("aiStart", e.field);
         LevelData ok = LevelLoader.Parse("r.json", json.Replace("\"start\": [0, 0],", "\"start\": [0, 0], \"aiStart\": [0, 0],"));
         Assert.NotNull(ok.aiStart);
@@ -84,7 +85,7 @@ public class LevelLoaderTests
             File.WriteAllText(Path.Combine(dir, "desert_01.json"), Good);
             File.WriteAllText(Path.Combine(dir, "desert_03.json"), Good.Replace("\"number\": 1", "\"number\": 3"));
             LevelLibrary.folder = dir;
-            var e = Assert.Throws<LevelFormatException>(() => LevelLibrary.Load());
+            var e = Assert.Throws<ContentException>(() => LevelLibrary.Load());
             Assert.Equal("desert_03.json", e.file);
             Assert.Equal("number", e.field);
         }

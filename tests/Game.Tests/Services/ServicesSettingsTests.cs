@@ -28,17 +28,17 @@ public sealed class ServicesSettingsTests : ServicesTestBase
     }
 
     [Theory]
-    [InlineData("\"fillRate\": 1.0", "\"fillRate\": 1.5", "primaryNetwork.fillRate must be from 0 to 1")]
-    [InlineData("\"gameId\": \"stuntline-desktop\"", "\"gameId\": \" \"", "secondNetwork.gameId must not be empty")]
-    [InlineData("\"testMode\": true", "\"testMode\": \"yes\"", "secondNetwork.testMode must be true or false")]
-    [InlineData("\"probeAddress\": \"https://example.com/\"", "\"probeAddress\": \"file:///etc/passwd\"", "connectivity.probeAddress must be an http or https address")]
-    [InlineData("{ \"unit\": \"Coins\", \"amount\": 200 }", "{ \"unit\": \"Coins\", \"amount\": 2.5 }", "timedRewards.prizes[1].amount must be a whole number")]
-    [InlineData("\"appOpenId\": \"stuntline-primary-app-open\",", "", "primaryNetwork.appOpenId is missing")]
+    [InlineData("\"fillRate\": 1.0", "\"fillRate\": 1.5", "field primaryNetwork.fillRate: must lie between 0 and 1")]
+    [InlineData("\"gameId\": \"stuntline-desktop\"", "\"gameId\": \" \"", "field secondNetwork.gameId: must not be empty")]
+    [InlineData("\"testMode\": true", "\"testMode\": \"yes\"", "field secondNetwork.testMode: must be true or false")]
+    [InlineData("\"probeAddress\": \"https://example.com/\"", "\"probeAddress\": \"file:///etc/passwd\"", "field connectivity.probeAddress: must be an http or https address")]
+    [InlineData("{ \"unit\": \"Coins\", \"amount\": 200 }", "{ \"unit\": \"Coins\", \"amount\": 2.5 }", "field timedRewards.prizes[1].amount: must be a whole number")]
+    [InlineData("\"appOpenId\": \"stuntline-primary-app-open\",", "", "field primaryNetwork.appOpenId: is missing")]
     public void A_faulty_file_names_the_file_and_the_field(string find, string replace, string message)
     {
         string text = Shipped();
         Assert.Contains(find, text);
-        var e = Assert.Throws<InvalidDataException>(() => ServicesSettings.Parse(text.Replace(find, replace), "services.json"));
-        Assert.Equal("services.json: " + message, e.Message);
+        var e = Assert.Throws<ContentException>(() => ServicesSettings.Parse(text.Replace(find, replace), "services.json"));
+        Assert.Equal("file services.json, " + message, e.Message);
     }
 }
