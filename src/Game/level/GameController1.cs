@@ -136,6 +136,7 @@ public partial class GameController1 : Behaviour
         currentLevel = levelno;
         finalObj = currentLevelobj;
         if (levelNo != null) levelNo.text = "Level No: " + (levelno + 1).ToString(CultureInfo.InvariantCulture);
+        ShowFailLevel();
         lastPlayerPos = playerBike.transform.position;
         if (nextButton != null) nextButton.interactable = true;
         if (finalObj != null)
@@ -251,12 +252,18 @@ public partial class GameController1 : Behaviour
         });
     }
 
+    /// <summary>The fail panel names the level being played, whichever way it is reached.</summary>
+    public void ShowFailLevel()
+    {
+        if (failLvlNo != null) failLvlNo.text = "LVL " + LevelNumber;
+    }
+
     /// <summary>Respawn offer declined: the level has failed.</summary>
     public void NoReset()
     {
         resetPanel?.SetActive(false);
         levelFail?.SetActive(true);
-        if (failLvlNo != null) failLvlNo.text = "LVL " + LevelNumber;
+        ShowFailLevel();
         int stage = Menu.Stage;
         if (stage is >= 0 and <= 2) LevelServices.EventProgression(ProgressKeys.LevelEvent(stage, currentLevel), 3);
     }

@@ -159,5 +159,13 @@ public static class LevelBuilder
         var lc = go.AddComponent<LevelComplete>();
         lc.fireParticle = fire;
         lc.camSpeed = 0f;
+
+        // The run-out: a brake zone a few metres past the line brings the finished bike to rest.
+        var at = new LevelGate
+        {
+            at = gate.at + new Vector2(FinishStopper.Gap + FinishStopper.Length * 0.5f, -2f),
+            size = new Vector2(FinishStopper.Length, gate.size.Y + 4f),
+        };
+        Volume("Finish Stopper", parent, at, "Untagged").AddComponent<FinishStopper>();
     }
 }

@@ -32,6 +32,12 @@ public partial class LevelComplete : Behaviour
     /// <summary>The finish line of the active level.</summary>
     public static LevelComplete? instance;
 
+    /// <summary>
+    /// The player has crossed the active finish line: the ride is won, and whatever happens after it (a
+    /// crash on the run-out, a second crossing) neither fails the level nor pays it again.
+    /// </summary>
+    public static bool Finished => instance is { player: true, isDestroyed: false };
+
     private const int XpPerLevel = 60;
 
     protected override void Awake()
@@ -42,7 +48,8 @@ public partial class LevelComplete : Behaviour
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        // Once over the line the level is done: crossing again (a bike rolling back, a respawned one) pays nothing more.
+        if (!other.CompareTag("Player") || player) return;
         cahngeCam = true;
         player = true;
         int stage = MainmenuController.EnsureInstance().Stage;

@@ -76,7 +76,7 @@ public class BodyTrigger : Behaviour
         {
             Motorcycle_Controller.crash = true;
             _crowd?.Play();
-            if (!finish && crashText != null)
+            if (!finish && !LevelComplete.Finished && crashText != null)
             {
                 crashText.gameObject.SetActive(true);
                 crashText.text = mobile ? "TAP ON SCREEN WITH 2 FINGERS TO RESTART" : "PRESS 'R' TO RESTART";

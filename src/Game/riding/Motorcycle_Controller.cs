@@ -281,6 +281,8 @@ public class Motorcycle_Controller : Behaviour
         isControllable = false;
         crashed = true;
 
+        // A fall on the run-out after the finish line: the level is won, so no fail, respawn or lose panel.
+        if (LevelComplete.Finished) return;
         if (MainmenuController.EnsureInstance().Stage == 3) StartCoroutine(WaitForLose());
         else if (GameController1.instance != null && GameController1.instance.isReset) StartCoroutine(RestPanel());
         else StartCoroutine(LevelFail());
@@ -391,6 +393,7 @@ public class Motorcycle_Controller : Behaviour
         menu.TotalFail = menu.TotalFail + 1;
         GameController1? gc = GameController1.instance;
         gc?.levelFail?.SetActive(true);
+        gc?.ShowFailLevel();
         int stage = menu.Stage;
         if (stage is >= 0 and <= 2 && gc != null)
         {

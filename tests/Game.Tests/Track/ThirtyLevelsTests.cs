@@ -44,7 +44,7 @@ public sealed class ThirtyLevelsTests
     }
 
     [Fact]
-    public void The_bot_finishes_all_thirty_levels_each_within_its_time_limit()
+    public void The_bot_finishes_all_thirty_levels_each_within_its_time_limit_and_the_bike_comes_to_rest_past_the_line()
     {
         var table = new StringBuilder();
         var faults = new List<string>();
@@ -55,11 +55,13 @@ public sealed class ThirtyLevelsTests
             foreach (LevelData level in LevelLibrary.Get(env))
             {
                 RideRun.Result r;
+                string runOut = "";
                 RideBot.drive = true;
                 try
                 {
                     using var host = new HeadlessHost();
                     r = RideRun.RideHeadless(host, stage, level.number - 1);
+                    if (r.outcome == RideRun.Outcome.Finished) runOut = RunOut(host, level);
                 }
                 finally
                 {
@@ -71,9 +73,32 @@ public sealed class ThirtyLevelsTests
                     $"{env + " " + level.number,-11} {r.gameSeconds,6:0.0} s  {level.timeLimit,4:0} s  {(r.outcome == RideRun.Outcome.Finished ? "" : said)}"));
                 if (r.outcome != RideRun.Outcome.Finished) faults.Add(said);
                 else if (r.gameSeconds > level.timeLimit) faults.Add($"{said}; the limit is {level.timeLimit} s");
+                if (runOut.Length > 0) faults.Add($"{env} {level.number} after the line: {runOut}");
             }
         }
         _out.WriteLine(table.ToString());
         Assert.True(faults.Count == 0, string.Join("\n", faults) + "\n" + table);
+    }
+
+    /// <summary>
+    /// Holds the throttle across the line, as an eager player does, for 10 s: the bike must come to rest on
+    /// its wheels past the line, with no crash and no panel but the complete one. Empty when it does.
+    /// </summary>
+    private static string RunOut(HeadlessHost host, LevelData level)
+    {
+        InputState.SetKey(KeyCode.UpArrow, true);
+        host.RunSeconds(10f);
+        InputState.SetKey(KeyCode.UpArrow, false);
+        GameController1 gc = GameController1.instance!;
+        Motorcycle_Controller bike = Motorcycle_Controller.instance!;
+        float pitch = bike.body.transform.eulerAngles.Z;
+        if (pitch > 180f) pitch -= 360f;
+        if (Motorcycle_Controller.crashed) return "the rider fell";
+        if (gc.levelFail!.activeSelf || gc.resetPanel!.activeSelf) return "a fail panel shows";
+        if (!gc.levelComplete!.activeSelf) return "no complete panel";
+        if (bike.body.velocity.Length() > 0.5f) return string.Create(CultureInfo.InvariantCulture, $"still moving at {bike.body.velocity.Length():0.0} m/s");
+        if (MathF.Abs(pitch) > 25f) return string.Create(CultureInfo.InvariantCulture, $"at rest pitched {pitch:0} degrees");
+        if (bike.body.position.X < level.finishLine.at.X) return "rolled back over the line";
+        return "";
     }
 }
