@@ -41,6 +41,12 @@ public static class Program
                 Console.WriteLine(Stuntline.Engine.Tests.Physics.DeterminismRig.Run(steps).ToString("x16"));
                 return 0;
             }
+            case "pair-slots":
+            {
+                // The slots of the broad phase's pair set in this process's first world.
+                Console.WriteLine(PhysicsWorld.PairSetSlots(PhysicsWorld.world));
+                return 0;
+            }
             case "render-scene":
             {
                 // The window test's scene, drawn for FRAMES frames and saved as a screenshot.

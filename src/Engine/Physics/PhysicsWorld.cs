@@ -63,23 +63,41 @@ public static partial class PhysicsWorld
     /// <summary>Slots the broad phase's pair set starts with: a ride keeps under 200 pairs (it doubles past half full).</summary>
     internal const int PairSlots = 1024;
 
-    private static readonly System.Reflection.FieldInfo? PairSetField =
-        typeof(DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-    private static readonly System.Reflection.FieldInfo? PairSlotsField = PairSetField?.FieldType.GetField("Slots");
-
     /// <summary>
     /// PERF: Jitter scans every slot of its potential-pair set once a step, and the set never starts below
     /// 16,384 slots: that scan alone cost about a tenth of a ride. A fresh world's set is empty, so it
     /// takes a smaller slot array here (a power of two, as the set's masks need). The set still grows by
     /// itself when half full, back to its own minimum size or more. The set is Jitter's internal type,
-    /// reached by reflection once per world; should a later Jitter keep it elsewhere, this does nothing.
+    /// reached by reflection; should a later Jitter keep it elsewhere, this does nothing (and a test says so).
     /// </summary>
     private static void ShrinkPairSet(World w)
     {
-        if (PairSetField == null || PairSlotsField == null || !PairSlotsField.FieldType.IsArray) return;
-        object? set = PairSetField.GetValue(w.DynamicTree);
+        if (PairSet.problem != null) return;
+        object? set = PairSet.setField!.GetValue(w.DynamicTree);
         if (set == null || w.DynamicTree.HashSetInfo.Item2 != 0) return;
-        PairSlotsField.SetValue(set, Array.CreateInstance(PairSlotsField.FieldType.GetElementType()!, PairSlots));
+        PairSet.slotsField!.SetValue(set, Array.CreateInstance(PairSet.slotsField.FieldType.GetElementType()!, PairSlots));
+    }
+
+    /// <summary>The slots of a world's pair set, or -1 when they cannot be reached.</summary>
+    internal static int PairSetSlots(World w) =>
+        PairSet.problem == null && PairSet.slotsField!.GetValue(PairSet.setField!.GetValue(w.DynamicTree)) is Array a ? a.Length : -1;
+
+    /// <summary>
+    /// The reflection handles, in a class of their own so they are found before the first world is made
+    /// (a static field beside <c>_world</c> would still be null when the first world is built).
+    /// </summary>
+    internal static class PairSet
+    {
+        internal static readonly System.Reflection.FieldInfo? setField =
+            typeof(DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+        internal static readonly System.Reflection.FieldInfo? slotsField = setField?.FieldType.GetField("Slots");
+
+        /// <summary>Why the pair set cannot be resized, or null when it can.</summary>
+        internal static readonly string? problem =
+            setField == null ? "Jitter's DynamicTree has no private field \"potentialPairs\""
+            : slotsField == null ? $"Jitter's {setField.FieldType.Name} has no field \"Slots\""
+            : !slotsField.FieldType.IsArray ? $"Jitter's {setField.FieldType.Name}.Slots is no longer an array"
+            : null;
     }
 
     private static readonly List<Behaviour> survivors = new();
