@@ -46,9 +46,17 @@ public sealed class CommandLine
     public static readonly Option[] Options =
     [
         new("--data-dir", "DIR", "where the save file lives (else $STUNTLINE_DATA_DIR, else $XDG_DATA_HOME/stuntline)",
-            (o, r) => o.dataDir = r.Next()),
+            (o, r) =>
+            {
+                o.dataDir = r.Next();
+                if (string.IsNullOrWhiteSpace(o.dataDir)) throw new ArgumentException("--data-dir needs a folder, not an empty name");
+            }),
         new("--headless", "", "no window, no sound, fixed frame time", (o, _) => o.headless = true),
-        new("--frames", "N", "stop after N frames", (o, r) => o.frames = r.NextInt()),
+        new("--frames", "N", "stop after N frames", (o, r) =>
+        {
+            o.frames = r.NextInt();
+            if (o.frames < 1) throw new ArgumentException("--frames takes a number of frames from 1 up");
+        }),
         new("--screenshot", "FILE", "with --frames, save the last frame as PNG", (o, r) => o.screenshot = r.Next()),
         new("--scene", "N", "start in scene N (0 splash, 1 menu, 2 gameplay)", (o, r) => o.scene = r.NextInt()),
         new("--fullscreen", "", "start in full screen", (o, _) => o.fullscreen = true),
@@ -121,6 +129,7 @@ public sealed class CommandLine
             i = reader.index;
         }
         if (o.screenshot != null && o.frames <= 0) throw new ArgumentException("--screenshot needs --frames N");
+        if (o.screenshot != null && o.headless) throw new ArgumentException("--screenshot needs the window: it cannot be used with --headless");
         return o;
     }
 }

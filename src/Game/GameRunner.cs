@@ -8,6 +8,7 @@ public static class GameRunner
     {
         string folder = DataFolder.Resolve(o.dataDir);
         Application.persistentDataPath = folder;
+        ShutdownSignals.Install();
         GameScenes.Register();
         MainMenuScene.startPanel = o.menuPanel;
         if (o.rideEnvironment != null) return RideRun.Run(o, folder);
@@ -21,8 +22,9 @@ public static class GameRunner
         if (o.headless)
         {
             using var host = new HeadlessHost(folder);
+            if (!CanKeepProgress()) return 2;
             host.throwOnException = false;
-            host.LoadScene(first);
+            StartScene(first, host.LoadScene);
             int frames = o.frames > 0 ? o.frames : 600;
             for (int i = 0; i < frames && !GameLoop.quitRequested; i++) host.Step();
             return 0;
@@ -38,8 +40,30 @@ public static class GameRunner
             fpsCap = o.uncapped ? 0 : 60,
             msaa = o.msaa,
         });
-        bool opened = window.Run(() => SceneManager.LoadSceneNow(first));
+        bool opened = window.Run(() => StartScene(first, SceneManager.LoadSceneNow));
         PlayerPrefs.Close();
         return opened ? 0 : 1;
+    }
+
+    /// <summary>
+    /// A headless run that cannot keep progress stops with one line; the window plays on and shows it in
+    /// the notice strip instead.
+    /// </summary>
+    public static bool CanKeepProgress()
+    {
+        string? why = PlayerPrefs.store.folderProblem;
+        if (why == null) return true;
+        Console.Error.WriteLine("Cannot keep progress: " + why);
+        return false;
+    }
+
+    /// <summary>
+    /// Loads the first scene of a run. Every scene but the splash first gets the services objects the
+    /// splash would have made, so videos, analytics and timed rewards work whichever scene a run starts in.
+    /// </summary>
+    public static void StartScene(int scene, Action<int> load)
+    {
+        if (scene != GameScenes.Splash) ServicesObjects.Create();
+        load(scene);
     }
 }

@@ -47,6 +47,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--ride", "desert", "0" }, "start at 1")]
     [InlineData(new[] { "--menu-panel", "13" }, "0 to 12")]
     [InlineData(new[] { "--screenshot", "a.png" }, "needs --frames")]
+    [InlineData(new[] { "--frames", "0" }, "from 1 up")]
+    [InlineData(new[] { "--frames", "-1" }, "from 1 up")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "a.png" }, "cannot be used with --headless")]
     public void Bad_values_are_refused_with_the_option_named(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));

@@ -29,6 +29,7 @@ public static class EngineModules
         Tween.Install,
         AudioSystem.Install,
         RenderSystem.Install,
+        NoticeStrip.Install,
     };
 
     /// <summary>Subsystem resets, run on every install call so each new host starts clean.</summary>
@@ -39,5 +40,6 @@ public static class EngineModules
         Tween.Reset,
         AudioSystem.Reset,
         RenderSystem.Reset,
+        NoticeStrip.Reset,
     };
 }

@@ -25,7 +25,7 @@ public sealed class HeadlessHost : IDisposable
             dataFolder = _ownedFolder;
         }
         this.dataFolder = dataFolder;
-        Directory.CreateDirectory(dataFolder);
+        // The store makes the folder; one that cannot be made or written shows in its problem.
         Application.persistentDataPath = dataFolder;
         Application.launchBrowser = false;
         Application.openedUrls.Clear();

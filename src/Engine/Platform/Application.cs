@@ -9,6 +9,9 @@ public static class Application
     /// <summary>The application's package identifier (a setting; the game sets it at start-up).</summary>
     public static string identifier { get; set; } = "com.stuntline.game";
 
+    /// <summary>The game's name as the player knows it (in notices).</summary>
+    public static string productName { get; set; } = "Stuntline";
+
     /// <summary>Folder holding the player's data (store, analytics log).</summary>
     public static string persistentDataPath { get; set; } = DataFolder.Resolve(null);
 

@@ -42,4 +42,20 @@ public static class PlayerPrefs
 
     /// <summary>Writes pending changes to disk now.</summary>
     public static void Save() => _store?.Flush();
+
+    /// <summary>
+    /// What the player must be told about their progress right now (it is not being saved, and why),
+    /// or null while it is. Shown in the notice strip across every scene.
+    /// </summary>
+    public static string? notice
+    {
+        get
+        {
+            PreferencesStore? s = _store;
+            if (s == null) return null;
+            if (s.heldByAnotherCopy) return $"Another copy of {Application.productName} is running: progress in this window is not saved";
+            string? why = s.problem;
+            return why == null ? null : "Progress cannot be saved: " + why;
+        }
+    }
 }

@@ -41,10 +41,11 @@ public static class RideRun
         if (o.headless)
         {
             using var host = new HeadlessHost(folder);
+            if (!GameRunner.CanKeepProgress()) return 2;
             host.throwOnException = false;
             Result r = RideHeadless(host, stage, o.rideLevel - 1, o.frames);
             Console.WriteLine(Describe(r, env, o.rideLevel));
-            return r.outcome == Outcome.Finished ? 0 : 1;
+            return r.outcome == Outcome.Finished || ShutdownSignals.received ? 0 : 1;
         }
 
         Application.launchBrowser = true;
@@ -58,7 +59,7 @@ public static class RideRun
             fpsCap = o.uncapped ? 0 : 60,
             msaa = o.msaa,
         });
-        bool opened = window.Run(() => SceneManager.LoadSceneNow(GameScenes.Gameplay));
+        bool opened = window.Run(() => GameRunner.StartScene(GameScenes.Gameplay, SceneManager.LoadSceneNow));
         PlayerPrefs.Close();
         return opened ? 0 : 1;
     }
@@ -85,7 +86,7 @@ public static class RideRun
         GameScenes.Register();
         Store(stage, levelIndex);
         var wall = Stopwatch.StartNew();
-        host.LoadScene(GameScenes.Gameplay);
+        GameRunner.StartScene(GameScenes.Gameplay, host.LoadScene);
         float start = Time.time;
         long frames = 0;
         Outcome outcome = Outcome.TimedOut;

@@ -86,7 +86,13 @@ public partial class MainmenuController : Behaviour
         StoreCamera.isMove = false;
         if (PlayerPrefs.GetInt(ProgressKeys.ShowName) == 0)
         {
-            Cash = StartCoins;
+            // Until a name is confirmed every menu start grants the start coins, but only as a top-up:
+            // coins won on rides before the name was given are kept.
+            if (Cash < StartCoins)
+            {
+                Cash = StartCoins;
+                Debug.Log("Start coins: " + Count(StartCoins));
+            }
             Invoke(_showNamePanel!, 2f);
         }
         SetText(myText, PlayerPrefs.GetString(ProgressKeys.Name));

@@ -7,13 +7,16 @@ public sealed class FirstLaunchTests : IDisposable
 
     public void Dispose() => _d.Dispose();
 
-    [Fact]
-    public void Until_a_name_is_confirmed_every_menu_start_sets_500_coins_and_asks_for_the_name_after_2_seconds()
+    [Theory]
+    [InlineData(null, 500)]
+    [InlineData(120, 500)]
+    [InlineData(1234, 1234)]
+    public void Until_a_name_is_confirmed_every_menu_start_tops_the_coins_up_to_500_and_asks_for_the_name_after_2_seconds(int? stored, int expected)
     {
-        PlayerPrefs.SetInt("Cash", 1234);
+        if (stored is int cash) PlayerPrefs.SetInt("Cash", cash);
         MainmenuController menu = _d.StartMenu();
-        Assert.Equal(500, MainmenuController.Cash);
-        Assert.Equal("500", menu.mainCoin!.text);
+        Assert.Equal(expected, MainmenuController.Cash);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.mainCoin!.text);
         Assert.Equal(new[] { 0 }, _d.OpenPanels());
 
         _d.host.RunSeconds(1.9f);
@@ -21,8 +24,11 @@ public sealed class FirstLaunchTests : IDisposable
         _d.host.RunSeconds(0.15f);
         Assert.True(menu.namePanel.activeSelf);
 
-        // Leaving without a name: the next start sets the coins again, whatever they were.
+        // Coins won before the name is given survive the next menu start; a spent balance is topped up again.
         MainmenuController.Cash = 9000;
+        _d.Reload(GameScenes.MainMenu);
+        Assert.Equal(9000, MainmenuController.Cash);
+        MainmenuController.Cash = 0;
         _d.Reload(GameScenes.MainMenu);
         Assert.Equal(500, MainmenuController.Cash);
         _d.host.RunSeconds(2.1f);
