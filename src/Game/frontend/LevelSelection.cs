@@ -94,11 +94,11 @@ public class LevelSelection : Behaviour
         }
     }
 
-    public void DesertLevel() => Fill(desertLevel, PlayerPrefs.GetInt(ProgressKeys.DesertUnlock), resetScale: true);
+    public void DesertLevel() => Fill(desertLevel, StoredIndex.Completed(0), resetScale: true);
 
-    public void SnowLevel() => Fill(snowLevel, PlayerPrefs.GetInt(ProgressKeys.SnowUnlock), resetScale: false);
+    public void SnowLevel() => Fill(snowLevel, StoredIndex.Completed(1), resetScale: false);
 
-    public void ShipLevel() => Fill(shipLevel, PlayerPrefs.GetInt(ProgressKeys.ShipUnlock), resetScale: false);
+    public void ShipLevel() => Fill(shipLevel, StoredIndex.Completed(2), resetScale: false);
 
     /// <summary>Shows each button as completed, next to play or locked, from the completed count <paramref name="completed"/>.</summary>
     private void Fill(Button[] buttons, int completed, bool resetScale)
@@ -184,7 +184,7 @@ public class LevelSelection : Behaviour
     /// <summary>The scrollbar of the stage stored under "Stage"; none in race mode, where there is no list.</summary>
     private Scrollbar? OpenBar()
     {
-        int stage = PlayerPrefs.GetInt(ProgressKeys.Stage);
+        int stage = StoredIndex.Stage();
         return (uint)stage < (uint)scrollbar.Length ? scrollbar[stage] : null;
     }
 

@@ -95,13 +95,13 @@ public partial class MainmenuController : Behaviour
             }
             Invoke(_showNamePanel!, 2f);
         }
-        SetText(myText, PlayerPrefs.GetString(ProgressKeys.Name));
+        SetText(myText, StoredIndex.Name());
         Time.timeScale = 1f;
         screenIndex = new ScreenIndex();
         OpenScreen(screenIndex.mainmenuScreen);
-        SetText(dtText, Count(PlayerPrefs.GetInt(ProgressKeys.DesertUnlock)) + "/10");
-        SetText(snText, Count(PlayerPrefs.GetInt(ProgressKeys.SnowUnlock)) + "/10");
-        SetText(spText, Count(PlayerPrefs.GetInt(ProgressKeys.ShipUnlock)) + "/10");
+        SetText(dtText, Count(StoredIndex.Completed(0)) + "/10");
+        SetText(snText, Count(StoredIndex.Completed(1)) + "/10");
+        SetText(spText, Count(StoredIndex.Completed(2)) + "/10");
         SetText(mainCoin, Count(Cash));
         SetText(rank, Count(GameController1.Rank));
     }
@@ -353,7 +353,7 @@ public partial class MainmenuController : Behaviour
 
     public void AddCash(int reward)
     {
-        Cash = Cash + reward;
+        Cash = StoredIndex.AddCoins(Cash, reward);
         SetText(mainCoin, Count(Cash));
     }
 

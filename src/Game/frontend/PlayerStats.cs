@@ -24,10 +24,10 @@ public class PlayerStats : Behaviour
     protected override void OnEnable()
     {
         Set(cash, N(MainmenuController.Cash));
-        Set(nameTxt, PlayerPrefs.GetString(ProgressKeys.Name));
-        int d = PlayerPrefs.GetInt(ProgressKeys.DesertUnlock);
-        int s = PlayerPrefs.GetInt(ProgressKeys.SnowUnlock);
-        int p = PlayerPrefs.GetInt(ProgressKeys.ShipUnlock);
+        Set(nameTxt, StoredIndex.Name());
+        int d = StoredIndex.Completed(0);
+        int s = StoredIndex.Completed(1);
+        int p = StoredIndex.Completed(2);
         Set(desert, N(d) + "/10");
         Set(snow, N(s) + "/10");
         Set(ship, N(p) + "/10");

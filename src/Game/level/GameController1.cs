@@ -128,6 +128,13 @@ public partial class GameController1 : Behaviour
             case (int)mode.Ship:
                 SetUpLevel(stage);
                 break;
+            case (int)mode.Multiplayer when multiplayerLevel.Length == 0:
+                // A race with no track to ride: the player still gets a ride, and every later reader of
+                // "Stage" agrees it is a Desert one.
+                Debug.Log("No race tracks; riding Desert");
+                Menu.Stage = (int)mode.Desert;
+                SetUpLevel((int)mode.Desert);
+                break;
             case (int)mode.Multiplayer:
                 SetUpRace();
                 break;
@@ -341,7 +348,7 @@ public partial class GameController1 : Behaviour
             int half = lc.myreward;
             lc.myreward *= 2;
             if (levelReward != null) levelReward.text = lc.myreward.ToString(CultureInfo.InvariantCulture);
-            MainmenuController.Cash = MainmenuController.Cash + half;
+            MainmenuController.Cash = StoredIndex.AddCoins(MainmenuController.Cash, half);
             if (doubleButton != null) doubleButton.interactable = false;
             LevelServices.DesignEvent("Double_RWD_CMP");
         });

@@ -54,7 +54,7 @@ public partial class LevelComplete : Behaviour
         player = true;
         int stage = MainmenuController.EnsureInstance().Stage;
         GameController1? gc = GameController1.instance;
-        alreadyPlayed = stage is >= 0 and <= 2 && gc != null && gc.currentLevel < PlayerPrefs.GetInt(ProgressKeys.Unlock(stage));
+        alreadyPlayed = stage is >= 0 and <= 2 && gc != null && gc.currentLevel < StoredIndex.Completed(stage);
         if (stage is >= 0 and <= 2)
         {
             StartCoroutine(WaitForUnlockItem());
@@ -91,14 +91,14 @@ public partial class LevelComplete : Behaviour
         gc.levelComplete?.SetActive(true);
         myreward = (gc.currentLevel + 1) * 1000;
         if (gc.levelReward != null) gc.levelReward.text = myreward.ToString(CultureInfo.InvariantCulture);
-        MainmenuController.Cash = MainmenuController.Cash + myreward;
+        MainmenuController.Cash = StoredIndex.AddCoins(MainmenuController.Cash, myreward);
 
         MainmenuController menu = MainmenuController.EnsureInstance();
         int stage = menu.Stage;
         if (stage is >= 0 and <= 2)
         {
             string unlockKey = ProgressKeys.Unlock(stage);
-            if (gc.currentLevel >= PlayerPrefs.GetInt(unlockKey))
+            if (gc.currentLevel >= StoredIndex.Completed(stage))
             {
                 int playing = stage switch { 0 => menu.DesertLevel, 1 => menu.SnowLevel, _ => menu.ShipLevel };
                 PlayerPrefs.SetInt(unlockKey, playing + 1);
@@ -136,7 +136,7 @@ public partial class LevelComplete : Behaviour
             ? m.mData[MainmenuController.MultiplayerLvl].fee
             : 0;
         int prize = 2 * fee;
-        MainmenuController.Cash = MainmenuController.Cash + prize;
+        MainmenuController.Cash = StoredIndex.AddCoins(MainmenuController.Cash, prize);
         if (gc?.multiplayerReward != null) gc.multiplayerReward.text = prize.ToString(CultureInfo.InvariantCulture);
     }
 }

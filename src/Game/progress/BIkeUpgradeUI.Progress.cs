@@ -15,25 +15,25 @@ public partial class BIkeUpgradeUI : Behaviour
 
     public static int body
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.EquippedBody(BikeUI.mybike));
+        get => StoredIndex.Part(ProgressKeys.EquippedBody(BikeUI.mybike));
         set => PlayerPrefs.SetInt(ProgressKeys.EquippedBody(BikeUI.mybike), value);
     }
 
     public static int Engine
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.EquippedEngine(BikeUI.mybike));
+        get => StoredIndex.Part(ProgressKeys.EquippedEngine(BikeUI.mybike));
         set => PlayerPrefs.SetInt(ProgressKeys.EquippedEngine(BikeUI.mybike), value);
     }
 
     public static int FrontFork
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.EquippedFrontFork(BikeUI.mybike));
+        get => StoredIndex.Part(ProgressKeys.EquippedFrontFork(BikeUI.mybike));
         set => PlayerPrefs.SetInt(ProgressKeys.EquippedFrontFork(BikeUI.mybike), value);
     }
 
     public static int RareFork
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.EquippedRareFork(BikeUI.mybike));
+        get => StoredIndex.Part(ProgressKeys.EquippedRareFork(BikeUI.mybike));
         set => PlayerPrefs.SetInt(ProgressKeys.EquippedRareFork(BikeUI.mybike), value);
     }
 

@@ -3,7 +3,8 @@ namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// The persistent values the whole game reaches through the menu controller. They touch nothing but the
-/// store, so they stay usable through <see cref="Instance"/> after the menu scene is gone.
+/// store, so they stay usable through <see cref="Instance"/> after the menu scene is gone. The stored
+/// indices read back within their range (<see cref="StoredIndex"/>).
 /// </summary>
 public partial class MainmenuController : Behaviour
 {
@@ -17,39 +18,39 @@ public partial class MainmenuController : Behaviour
     /// <summary>Race tier last paid for (index into the race table).</summary>
     public static int MultiplayerLvl
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.Multiplayer);
+        get => StoredIndex.Tier();
         set => PlayerPrefs.SetInt(ProgressKeys.Multiplayer, value);
     }
 
     /// <summary>Environment of the next ride: 0 Desert, 1 Snow, 2 Ship, 3 race.</summary>
     public int Stage
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.Stage);
+        get => StoredIndex.Stage();
         set => PlayerPrefs.SetInt(ProgressKeys.Stage, value);
     }
 
     /// <summary>Highest unlocked environment: 0 Desert only, 1 Snow too, 2 Ship too.</summary>
     public int mode
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.Modes);
+        get => StoredIndex.Modes();
         set => PlayerPrefs.SetInt(ProgressKeys.Modes, value);
     }
 
     public int DesertLevel
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.DesertNo);
+        get => StoredIndex.Level(0);
         set => PlayerPrefs.SetInt(ProgressKeys.DesertNo, value);
     }
 
     public int SnowLevel
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.SnowNo);
+        get => StoredIndex.Level(1);
         set => PlayerPrefs.SetInt(ProgressKeys.SnowNo, value);
     }
 
     public int ShipLevel
     {
-        get => PlayerPrefs.GetInt(ProgressKeys.ShipNo);
+        get => StoredIndex.Level(2);
         set => PlayerPrefs.SetInt(ProgressKeys.ShipNo, value);
     }
 

@@ -96,7 +96,7 @@ public sealed class FirstLaunchTests : IDisposable
         Assert.Equal("7", menu.rank!.text);
         Assert.Equal("10/10", menu.dtText!.text);
         Assert.Equal("3/10", menu.snText!.text);
-        Assert.Equal("12/10", menu.spText!.text);
+        Assert.Equal("10/10", menu.spText!.text);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(StoreCamera.isMove);
         Assert.Equal("main menu", menu.screenNameText!.text);

@@ -35,7 +35,7 @@ internal static class SettingsPanel
         Row(c, 3, "RIDER", MenuArt.bike);
         // The second name label starts with the stored name; after that only a typed name changes it.
         m.myName = MenuUi.Label("Rider Name", c, MenuUi.Centre, new Vector2(-10f, RowY(3)), new Vector2(260f, 44f),
-            PlayerPrefs.GetString(ProgressKeys.Name), 28, MenuPalette.Muted, TextAnchor.MiddleRight);
+            StoredIndex.Name(), 28, MenuPalette.Muted, TextAnchor.MiddleRight);
         MenuUi.Button("Change Name", c, MenuUi.Centre, Control(3), Toggle, "CHANGE", MenuPalette.Calm, m.ShowNamePanel, null, 26);
 
         Row(c, 4, "PRIVACY POLICY", Sprites.lockIcon);
