@@ -49,6 +49,7 @@ public static class GameplayScene
         GameplayHud.Build(hud.transform, gc);
         Canvas panels = GameplayUi.Canvas("Panels", 10);
         GameplayPanels.Build(panels.transform, gc);
+        TimeTrialScene.Build(hud, gc);
 
         controllerObject.AddComponent<GameplayKeys>();
         if (RideBot.drive) new GameObject("Ride Bot").AddComponent<RideBot>();

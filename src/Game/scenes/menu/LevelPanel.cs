@@ -40,6 +40,7 @@ internal static class LevelPanel
         list.desertLevel = buttons[0];
         list.snowLevel = buttons[1];
         list.shipLevel = buttons[2];
+        LevelCardTimes.Attach(panel, buttons);
 
         list.leftImg = Arrow(p, "Left Arrow", -1, list.Left);
         list.rightImg = Arrow(p, "Right Arrow", 1, list.Right);
