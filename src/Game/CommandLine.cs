@@ -70,6 +70,7 @@ public sealed class CommandLine
             o.rideLevel = r.NextInt();
             if (o.rideLevel < 1) throw new ArgumentException("--ride level numbers start at 1");
         }),
+        new("--replay", "FILE", "play a recorded ride (headless: ride it again and print its result)", (o, r) => o.replay = r.Next()),
         new("--bot", "", "let the ride bot drive", (o, _) => o.bot = true),
         new("--menu-panel", "N", "open the main menu on panel N (for screenshots)", (o, r) =>
         {
@@ -112,6 +113,9 @@ public sealed class CommandLine
     public string? rideEnvironment;
     public int rideLevel;
     public bool bot;
+
+    /// <summary>A recording to play (--replay FILE).</summary>
+    public string? replay;
 
     /// <summary>Open the main menu on this panel (0 to 12) instead of its main panel, for screenshots.</summary>
     public int? menuPanel;

@@ -32,7 +32,33 @@ public static class GameLoop
     /// <summary>Physics steps run in the most recent frame.</summary>
     public static int lastFixedSteps { get; private set; }
 
-    public static void RunFrame(float frameSeconds)
+    /// <summary>
+    /// Physics time gathered but not yet stepped, in seconds. A recording keeps the value its first frame
+    /// began with, so a replay's frames step the physics exactly as the ride's did.
+    /// </summary>
+    public static double fixedStepBacklog
+    {
+        get => accumulator;
+        set => accumulator = Math.Max(0, value);
+    }
+
+    /// <summary>
+    /// When set, hosts hand each frame's length to this instead of running the frame themselves; it runs
+    /// zero or more frames of its own choosing (a replay runs recorded frames at its own pace).
+    /// </summary>
+    public static Action<float>? frameRunner;
+
+    /// <summary>What a host calls once per frame of its own: <see cref="frameRunner"/>, or one plain frame.</summary>
+    public static void HostFrame(float frameSeconds)
+    {
+        if (frameRunner != null) frameRunner(frameSeconds);
+        else RunFrame(frameSeconds);
+    }
+
+    public static void RunFrame(float frameSeconds) => RunFrame(frameSeconds, true);
+
+    /// <summary>One frame; without <paramref name="draw"/> nothing is drawn (a frame run ahead of the one shown).</summary>
+    public static void RunFrame(float frameSeconds, bool draw)
     {
         Time.BeginFrame(frameSeconds);
         BeginFrame?.Invoke();
@@ -65,7 +91,7 @@ public static class GameLoop
         Lifecycle.ProcessDestroys();
         SceneManager.ProcessPendingLoad();
         EndFrame?.Invoke();
-        Render?.Invoke();
+        if (draw) Render?.Invoke();
     }
 
     /// <summary>Raised by <see cref="ResetForTests"/> so each subsystem can return to its start-up state.</summary>
@@ -80,6 +106,7 @@ public static class GameLoop
         Scheduler.Reset();
         Time.Reset();
         accumulator = 0;
+        frameRunner = null;
         quitRequested = false;
     }
 

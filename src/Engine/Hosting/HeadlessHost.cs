@@ -42,7 +42,7 @@ public sealed class HeadlessHost : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            GameLoop.RunFrame(frameTime);
+            GameLoop.HostFrame(frameTime);
             if (throwOnException && Debug.exceptionCount > 0)
             {
                 List<Exception> ex = Debug.Exceptions;

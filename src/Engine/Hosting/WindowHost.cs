@@ -70,7 +70,7 @@ public sealed class WindowHost
             }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            GameLoop.RunFrame(dt);
+            GameLoop.HostFrame(dt);
             frame++;
             bool last = _options.frames > 0 && frame >= _options.frames;
             if (last && _options.screenshot != null)

@@ -13,6 +13,12 @@ public class RideBot : Behaviour
     /// <summary>The gameplay scene adds a bot when this is set (the --bot option).</summary>
     public static bool drive;
 
+    /// <summary>
+    /// Looks without touching the controls: a replay of a bot ride runs the bot's ground probes too, since
+    /// a probe brings the physics world up to date with moved transforms (a bike on a lift) at its moment.
+    /// </summary>
+    public bool handsOff;
+
     /// <summary>Above this speed (m/s) on the ground the throttle is let go.</summary>
     public float cruiseSpeed = 13f;
 
@@ -45,7 +51,7 @@ public class RideBot : Behaviour
     {
         Motorcycle_Controller? bike = Motorcycle_Controller.instance;
         GameController1? gc = GameController1.instance;
-        if (gc != null && gc.resetPanel != null && gc.resetPanel.activeSelf && !_askedRespawn)
+        if (gc != null && gc.resetPanel != null && gc.resetPanel.activeSelf && !_askedRespawn && !handsOff)
         {
             _askedRespawn = true;
             gc.YesReset();
@@ -144,6 +150,7 @@ public class RideBot : Behaviour
     /// </summary>
     private void Apply()
     {
+        if (handsOff) return;
         InputState.SetGamepadAxis(GamepadAxis.DpadY, _throttle ? 1f : _brake ? -1f : 0f);
         InputState.SetGamepadAxis(GamepadAxis.DpadX, _forward ? 1f : _back ? -1f : 0f);
     }

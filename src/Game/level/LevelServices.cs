@@ -17,16 +17,17 @@ internal static class LevelServices
         else outcome(false);
     }
 
+    // A replay rides its level again with the store in scratch: it reports nothing, as it keeps nothing.
     public static void DesignEvent(string name)
     {
-        AdsManager? ads = Gateway;
+        AdsManager? ads = PlayerPrefs.scratchOpen ? null : Gateway;
         if (ads != null) ads.DesignEvent(name);
         else Debug.Log("UI_" + name);
     }
 
     public static void EventProgression(string name, int status)
     {
-        AdsManager? ads = Gateway;
+        AdsManager? ads = PlayerPrefs.scratchOpen ? null : Gateway;
         if (ads != null) ads.EventProgression(name, status);
         else Debug.Log("UI_" + name);
     }

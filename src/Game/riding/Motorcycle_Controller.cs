@@ -101,6 +101,9 @@ public class Motorcycle_Controller : Behaviour
     public static bool crashed;
     public static bool isControllable = true;
 
+    /// <summary>When set and it returns true, it has set this frame's input in place of the devices (a replay feeds a recording's input).</summary>
+    public static Func<Motorcycle_Controller, bool>? inputOverride;
+
     /// <summary>Shown in the finish message; reset on restart and never raised.</summary>
     public static int score;
 
@@ -185,6 +188,7 @@ public class Motorcycle_Controller : Behaviour
 
     private void ReadInput()
     {
+        if (inputOverride != null && inputOverride(this)) return;
         if (forMobile)
         {
             accelerate = false;

@@ -49,10 +49,10 @@ public static class GameplayScene
         GameplayHud.Build(hud.transform, gc);
         Canvas panels = GameplayUi.Canvas("Panels", 10);
         GameplayPanels.Build(panels.transform, gc);
-        TimeTrialScene.Build(hud, gc);
 
         controllerObject.AddComponent<GameplayKeys>();
         if (RideBot.drive) new GameObject("Ride Bot").AddComponent<RideBot>();
+        TimeTrialScene.Build(hud, panels, gc);
     }
 
     private static GameObject[] BuildLevels(string environment)

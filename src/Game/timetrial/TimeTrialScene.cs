@@ -8,13 +8,51 @@ public static class TimeTrialScene
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build(Component hud, GameController1 gc)
+    public const string WatchReplayText = "WATCH REPLAY";
+
+    public static void Build(Component hud, Component panels, GameController1 gc)
     {
         var go = new GameObject("Time Trial");
         go.AddComponent<RunTimer>();
-        go.AddComponent<InstantRetry>();
         BuildClock(hud, go);
+        if (RidePlayback.active)
+        {
+            // A replay shows the ride, not its panels: they open as the ride makes them, out of sight.
+            RidePlayback.SceneBuilt();
+            panels.gameObject.SetActive(false);
+            GameplayKeys? keys = gc.GetComponent<GameplayKeys>();
+            if (keys != null) keys.enabled = false;
+            BuildReplayBar(go);
+            if (RidePlayback.recording!.byBot) new GameObject("Ride Bot").AddComponent<RideBot>().handsOff = true;
+            return;
+        }
+        go.AddComponent<InstantRetry>();
+        go.AddComponent<RunRecorder>();
         if (gc.levelComplete != null) BuildFinishCard(gc.levelComplete);
+        if (gc.levelFail != null) BuildFailStrip(gc.levelFail);
+    }
+
+    private static void BuildReplayBar(GameObject owner)
+    {
+        var bar = owner.AddComponent<ReplayBar>();
+        Canvas c = GameplayUi.Canvas("Replay", 20);
+        Vector2 bottom = new(0.5f, 0f);
+        Image strip = GameplayUi.Box("Replay Bar", c, bottom, new Vector2(0f, 60f), new Vector2(980f, 84f), GameplayUi.Shade, 22);
+        bar.title = GameplayUi.Label("Replay Title", strip.transform, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 60f), "REPLAY", 30, Color.white);
+        Vector2 small = new(130f, 58f);
+        Button pause = GameplayUi.TextButton("Replay Pause", strip.transform, Centre, new Vector2(-150f, 0f), small, "PAUSE", GameplayUi.Calm, bar.TogglePause, Sprites.pause);
+        bar.pauseCaption = pause.GetComponentInChildren<Text>();
+        GameplayUi.IconButton("Replay Slower", strip.transform, Centre, new Vector2(-40f, 0f), 56f, Sprites.arrowLeft, GameplayUi.Calm, bar.Slower);
+        bar.speedLabel = GameplayUi.Label("Replay Speed", strip.transform, Centre, new Vector2(30f, 0f), new Vector2(80f, 56f), "1×", 28, Color.white);
+        GameplayUi.IconButton("Replay Faster", strip.transform, Centre, new Vector2(100f, 0f), 56f, Sprites.arrowRight, GameplayUi.Calm, bar.Faster);
+        GameplayUi.TextButton("Replay Again", strip.transform, Centre, new Vector2(230f, 0f), small, "AGAIN", GameplayUi.Good, bar.WatchAgain, Sprites.replay);
+        GameplayUi.TextButton("Replay Leave", strip.transform, Centre, new Vector2(380f, 0f), small, "RIDE", GameplayUi.Accent, bar.Leave, Sprites.play);
+    }
+
+    private static void BuildFailStrip(GameObject panel)
+    {
+        Image strip = GameplayUi.Box("Fail Replay", panel.transform, Centre, new Vector2(0f, -222f), new Vector2(560f, 84f), GameplayUi.Paper, 22);
+        GameplayUi.TextButton("Watch Replay", strip.transform, Centre, Vector2.Zero, new Vector2(300f, 58f), WatchReplayText, GameplayUi.Calm, ReplayBar.WatchLastRun, Sprites.replay);
     }
 
     private static void BuildClock(Component hud, GameObject owner)
@@ -35,7 +73,8 @@ public static class TimeTrialScene
     {
         Image strip = GameplayUi.Box("Run Time", panel.transform, Centre, new Vector2(0f, -262f), new Vector2(620f, 84f), GameplayUi.Paper, 22);
         var card = strip.gameObject.AddComponent<FinishTimeCard>();
-        card.time = GameplayUi.Label("Time", strip.transform, Centre, new Vector2(-140f, 0f), new Vector2(300f, 60f), "TIME 00:00.00", 32, GameplayUi.Ink);
-        card.best = GameplayUi.Label("Best", strip.transform, Centre, new Vector2(160f, 0f), new Vector2(260f, 60f), "", 30, GameplayUi.Ink);
+        card.time = GameplayUi.Label("Time", strip.transform, Centre, new Vector2(-185f, 12f), new Vector2(240f, 40f), "TIME 00:00.00", 28, GameplayUi.Ink);
+        card.best = GameplayUi.Label("Best", strip.transform, Centre, new Vector2(-185f, -20f), new Vector2(240f, 30f), "", 22, GameplayUi.Ink);
+        GameplayUi.TextButton("Watch Replay", strip.transform, Centre, new Vector2(150f, 0f), new Vector2(270f, 58f), WatchReplayText, GameplayUi.Calm, ReplayBar.WatchLastRun, Sprites.replay);
     }
 }

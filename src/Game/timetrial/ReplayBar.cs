@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Stuntline.Game.TimeTrial;
+
+/// <summary>
+/// The controls of a replay: pause, slower and faster (0.25× to 4×), watch again and leave. Escape and
+/// Space pause, the arrow keys change the speed. It shows "SLOW MOTION" over the seconds before a crash.
+/// </summary>
+public class ReplayBar : Behaviour
+{
+    public Text? title;
+    public Text? speedLabel;
+    public Text? pauseCaption;
+
+    private int _speedIndex = 2;
+    private float _shownSpeed = -1f;
+    private bool _shownPaused, _shownSlow, _shownEnd;
+
+    protected override void Update()
+    {
+        if (!RidePlayback.active) return;
+        if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Space)) TogglePause();
+        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.UpArrow)) Faster();
+        if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.DownArrow)) Slower();
+        float s = RidePlayback.currentSpeed;
+        bool slow = s < RidePlayback.speed;
+        bool end = RidePlayback.finished;
+        if (s != _shownSpeed && speedLabel != null)
+        {
+            _shownSpeed = s;
+            speedLabel.text = s.ToString("0.##", CultureInfo.InvariantCulture) + "×";
+        }
+        if ((slow != _shownSlow || end != _shownEnd) && title != null)
+        {
+            (_shownSlow, _shownEnd) = (slow, end);
+            title.text = end ? "REPLAY OVER" : slow ? "SLOW MOTION" : "REPLAY";
+            title.color = slow ? GameplayUi.Accent : Color.white;
+        }
+        if (RidePlayback.paused != _shownPaused && pauseCaption != null)
+        {
+            _shownPaused = RidePlayback.paused;
+            pauseCaption.text = _shownPaused ? "PLAY" : "PAUSE";
+        }
+    }
+
+    public void TogglePause() => RidePlayback.paused = !RidePlayback.paused;
+
+    public void Faster() => SetSpeed(Math.Min(_speedIndex + 1, RidePlayback.Speeds.Length - 1));
+
+    public void Slower() => SetSpeed(Math.Max(_speedIndex - 1, 0));
+
+    private void SetSpeed(int i)
+    {
+        _speedIndex = i;
+        RidePlayback.speed = RidePlayback.Speeds[i];
+    }
+
+    /// <summary>Plays the same recording again from its start.</summary>
+    public void WatchAgain()
+    {
+        RunRecording? rec = RidePlayback.recording;
+        if (rec == null) return;
+        RidePlayback.End();
+        RidePlayback.Begin(rec);
+        SceneManager.LoadScene(GameScenes.Gameplay);
+    }
+
+    /// <summary>Leaves the replay: the level is ridden afresh.</summary>
+    public void Leave()
+    {
+        RidePlayback.End();
+        SceneManager.LoadScene(GameScenes.Gameplay);
+    }
+
+    /// <summary>Watches the run just ridden (the complete and fail panels' "WATCH REPLAY").</summary>
+    public static void WatchLastRun()
+    {
+        RunRecorder? r = RunRecorder.instance;
+        if (r == null || r.recording.frameCount == 0) return;
+        RunRecording rec = r.recording.Copy();
+        r.active = false;
+        RidePlayback.Begin(rec);
+        SceneManager.LoadScene(GameScenes.Gameplay);
+    }
+}
