@@ -10,6 +10,9 @@ public static class StaticBatcher
     /// <summary>Merges the static renderers under <paramref name="root"/>; returns how many were merged.</summary>
     public static int Combine(GameObject root, bool includeUnmarked = false)
     {
+        // Batches of a scene that is gone are dropped here too: without a window nothing else drops them,
+        // and each one holds its whole old scene alive.
+        RenderWorld.Prune();
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers, includeInactive: true);
         var byMaterial = new Dictionary<Material, StaticBatch>();
