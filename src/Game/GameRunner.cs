@@ -64,6 +64,7 @@ public static class GameRunner
     /// </summary>
     public static void StartScene(int scene, Action<int> load)
     {
+        ContentCheck.Start();
         if (scene != GameScenes.Splash) ServicesObjects.Create();
         load(scene);
     }

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Stuntline.Engine.Hosting;
 
 /// <summary>
-/// A red strip along the top of every scene telling the player their progress is not being saved
-/// (<see cref="PlayerPrefs.notice"/>): a failed save, an unusable data folder, another running copy.
-/// It appears once when the trouble starts, stays while it lasts and goes when saving works again.
-/// It takes no pointer hits, so the screen under it stays usable.
+/// A red strip along the top of every scene for what the player must know: that progress is not being
+/// saved (<see cref="PlayerPrefs.notice"/>: a failed save, an unusable data folder, another running copy),
+/// content that could not be read (<see cref="Post"/>), and short-lived messages (<see cref="Flash"/>).
+/// Each line appears once when its trouble starts and stays while it lasts. It takes no pointer hits, so
+/// the screen under it stays usable.
 /// </summary>
 public sealed class NoticeStrip : Behaviour
 {
@@ -15,19 +16,54 @@ public sealed class NoticeStrip : Behaviour
 
     public const string objectName = "Notice strip";
 
+    /// <summary>Lines shown at most; further posted lines are summed up in the last one.</summary>
+    public const int MaxLines = 3;
+
+    private const float LineHeight = 30f;
     private const float PollSeconds = 0.5f;
+
+    private static readonly object Gate = new();
+    private static readonly List<string> posted = new();
+    private static string? _flash;
+    private static double _flashUntil;
+    private static bool _flashPending;
+    private static float _flashSeconds;
 
     private static NoticeStrip? _instance;
     private static double _nextPoll;
+    private static readonly HashSet<string> logged = new(StringComparer.Ordinal);
 
     private GameObject? _band;
+    private RectTransform? _bandRect;
     private Text? _label;
 
     /// <summary>The strip, once a notice was shown in this engine run.</summary>
     public static NoticeStrip? current => _instance != null && !_instance.isDestroyed ? _instance : null;
 
-    /// <summary>The text on screen, or null while the strip is hidden.</summary>
+    /// <summary>The text on screen (lines joined by newlines), or null while the strip is hidden.</summary>
     public static string? shownText => current is { _band.activeSelf: true } s ? s._label!.text : null;
+
+    /// <summary>Adds a line that stays for the rest of the run (the same line twice shows once). Any thread.</summary>
+    public static void Post(string line)
+    {
+        lock (Gate)
+        {
+            if (!posted.Contains(line)) posted.Add(line);
+        }
+        _nextPoll = 0;
+    }
+
+    /// <summary>Shows a line for some seconds (real time), in place of the previous such line. Any thread.</summary>
+    public static void Flash(string line, float seconds = 6f)
+    {
+        lock (Gate)
+        {
+            _flash = line;
+            _flashSeconds = seconds;
+            _flashPending = true;
+        }
+        _nextPoll = 0;
+    }
 
     internal static void Install() => GameLoop.EndFrame += Poll;
 
@@ -35,13 +71,44 @@ public sealed class NoticeStrip : Behaviour
     {
         _instance = null;
         _nextPoll = 0;
+        lock (Gate)
+        {
+            posted.Clear();
+            _flash = null;
+            _flashPending = false;
+            logged.Clear();
+        }
+    }
+
+    /// <summary>The lines to show now, or null for none.</summary>
+    private static string? Compose()
+    {
+        var lines = new List<string>(MaxLines);
+        string? save = PlayerPrefs.notice;
+        if (save != null) lines.Add(save);
+        lock (Gate)
+        {
+            if (_flashPending)
+            {
+                _flashPending = false;
+                _flashUntil = Time.unscaledTimeExact + _flashSeconds;
+            }
+            if (_flash != null && Time.unscaledTimeExact >= _flashUntil) _flash = null;
+            if (_flash != null) lines.Add(_flash);
+            int room = MaxLines - lines.Count;
+            for (int i = 0; i < posted.Count && room > 0; i++, room--)
+            {
+                lines.Add(room == 1 && posted.Count - i > 1 ? $"{posted[i]} (and {posted.Count - i - 1} more in the log)" : posted[i]);
+            }
+        }
+        return lines.Count == 0 ? null : string.Join("\n", lines);
     }
 
     private static void Poll()
     {
         if (Time.unscaledTimeExact < _nextPoll) return;
         _nextPoll = Time.unscaledTimeExact + PollSeconds;
-        string? text = PlayerPrefs.notice;
+        string? text = Compose();
         NoticeStrip? strip = current;
         if (text == null)
         {
@@ -66,12 +133,18 @@ public sealed class NoticeStrip : Behaviour
             return;
         }
         if (_band == null) Build();
-        if (_label!.text != text) _label.text = text;
-        if (!_band!.activeSelf)
+        if (_label!.text != text)
         {
-            _band.SetActive(true);
-            Debug.Log("Notice: " + text);
+            _label.text = text;
+            int lines = 1;
+            foreach (char c in text) if (c == '\n') lines++;
+            _bandRect!.sizeDelta = new Vector2(0f, lines * LineHeight + 4f);
+            foreach (string line in text.Split('\n'))
+            {
+                if (logged.Add(line)) Debug.Log("Notice: " + line);
+            }
         }
+        if (!_band!.activeSelf) _band.SetActive(true);
     }
 
     private void Build()
@@ -86,11 +159,11 @@ public sealed class NoticeStrip : Behaviour
         var back = new GameObject("Band");
         back.layer = 5;
         back.transform.SetParent(_band.transform, false);
-        RectTransform band = back.AddComponent<RectTransform>();
-        band.anchorMin = new Vector2(0f, 1f);
-        band.anchorMax = new Vector2(1f, 1f);
-        band.pivot = new Vector2(0.5f, 1f);
-        band.sizeDelta = new Vector2(0f, 34f);
+        _bandRect = back.AddComponent<RectTransform>();
+        _bandRect.anchorMin = new Vector2(0f, 1f);
+        _bandRect.anchorMax = new Vector2(1f, 1f);
+        _bandRect.pivot = new Vector2(0.5f, 1f);
+        _bandRect.sizeDelta = new Vector2(0f, LineHeight + 4f);
         Image image = back.AddComponent<Image>();
         image.color = new Color(0.72f, 0.1f, 0.1f, 0.92f);
         image.raycastTarget = false;

@@ -21,19 +21,15 @@ public static class RideRun
     {
         string env = o.rideEnvironment!;
         int stage = Array.IndexOf(new[] { "desert", "snow", "ship" }, env);
-        int count;
-        try
-        {
-            count = LevelLibrary.Get(env).Count;
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
+        int count = LevelLibrary.Get(env).Count;
         if (o.rideLevel > count)
         {
             Console.Error.WriteLine($"there is no {env} level {o.rideLevel}; {env} has levels 1 to {count}");
+            return 2;
+        }
+        if (LevelLibrary.Fault(env, o.rideLevel - 1) is string fault)
+        {
+            Console.Error.WriteLine($"{env} level {o.rideLevel} cannot be played: {fault}");
             return 2;
         }
         RideBot.drive = o.bot;

@@ -27,8 +27,22 @@ public sealed class FrontendSettings
     [AllowNull]
     public static FrontendSettings Current
     {
-        get => _current ??= Load(DefaultPath());
+        get => _current ??= LoadOrBuiltIn(DefaultPath());
         set => _current = value;
+    }
+
+    /// <summary>The file's settings; when it does not validate, the fault is reported and the built-in settings are used.</summary>
+    public static FrontendSettings LoadOrBuiltIn(string path)
+    {
+        try
+        {
+            return Load(path);
+        }
+        catch (ContentException e)
+        {
+            ContentCheck.Report(e);
+            return new FrontendSettings();
+        }
     }
 
     public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, "content", FileName);

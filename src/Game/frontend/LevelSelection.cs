@@ -211,6 +211,15 @@ public class LevelSelection : Behaviour
     {
         MainmenuController menu = Menu;
         menu.ClickSound();
+        // A level whose file could not be read stays in the menu and says why, instead of loading a ride that cannot start.
+        string env = environment switch { 0 => "desert", 1 => "snow", _ => "ship" };
+        if (LevelLibrary.Fault(env, index) is string fault)
+        {
+            string text = $"{char.ToUpperInvariant(env[0])}{env[1..]} level {(index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)} cannot be played: {fault}";
+            Debug.Log(text);
+            NoticeStrip.Flash(text, 8f);
+            return;
+        }
         switch (environment)
         {
             case 0: menu.DesertLevel = index; break;

@@ -175,8 +175,30 @@ public partial class GameController1 : Behaviour
         MainmenuController menu = Menu;
         // After the last level's "next" the stored index is one past the end: ride the last level then.
         levelno = Math.Clamp(StoredLevel(menu, stage), 0, Math.Max(0, levels.Length - 1));
+        if (levels.Length == 0)
+        {
+            Unplayable(stage, "there are no levels");
+            return;
+        }
         currentLevelobj = levels[levelno];
-        LevelContent.Ensure(currentLevelobj);
+        string? fault = currentLevelobj.GetComponent<LevelContent>()?.level?.fault?.Message;
+        if (fault == null)
+        {
+            try
+            {
+                LevelContent.Ensure(currentLevelobj);
+            }
+            catch (ContentException e)
+            {
+                ContentCheck.Report(e);
+                fault = e.Message;
+            }
+        }
+        if (fault != null)
+        {
+            Unplayable(stage, fault);
+            return;
+        }
         currentLevelobj.SetActive(true);
         playerBike!.transform.position = currentLevelobj.transform.GetChild(0).position;
         if (stage == (int)mode.Snow)
@@ -191,6 +213,17 @@ public partial class GameController1 : Behaviour
         replay?.gameObject.SetActive(true);
         LevelServices.EventProgression(ProgressKeys.LevelEvent(stage, levelno), 1);
         menu.TotalLvlPlayed = menu.TotalLvlPlayed + 1;
+    }
+
+    /// <summary>A level whose file could not be used is not ridden: the player is told why and goes back to the menu.</summary>
+    private void Unplayable(int stage, string why)
+    {
+        string env = stage switch { 0 => "Desert", 1 => "Snow", _ => "Ship" };
+        string text = $"{env} level {(levelno + 1).ToString(CultureInfo.InvariantCulture)} cannot be played: {why}";
+        Debug.Log(text);
+        NoticeStrip.Flash(text, 8f);
+        currentLevelobj = null;
+        SceneManager.LoadScene(GameScenes.MainMenu);
     }
 
     private void SetUpRace()

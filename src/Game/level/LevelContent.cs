@@ -14,7 +14,7 @@ public class LevelContent : Behaviour
     public static void Ensure(GameObject levelRoot)
     {
         LevelContent? c = levelRoot.GetComponent<LevelContent>();
-        if (c == null || c.built || c.level == null) return;
+        if (c == null || c.built || c.level is not { playable: true }) return;
         c.built = true;
         LevelBuilder.BuildContent(c.level, levelRoot);
     }

@@ -16,6 +16,14 @@ public sealed class LevelData
 
     public string name = "";
 
+    /// <summary>
+    /// Why this level cannot be played (its file did not validate, or no file gives its number), or null.
+    /// Such a level keeps its place in the list, so the others keep their numbers.
+    /// </summary>
+    public ContentException? fault;
+
+    public bool playable => fault == null;
+
     /// <summary>Where the bike is put at the start: the track surface under it.</summary>
     public Vector2 start;
 

@@ -39,8 +39,22 @@ public sealed class ServicesSettings
     [AllowNull]
     public static ServicesSettings Current
     {
-        get => _current ??= Load(DefaultPath());
+        get => _current ??= LoadOrBuiltIn(DefaultPath());
         set => _current = value;
+    }
+
+    /// <summary>The file's settings; when it does not validate, the fault is reported and the built-in settings are used.</summary>
+    public static ServicesSettings LoadOrBuiltIn(string path)
+    {
+        try
+        {
+            return Load(path);
+        }
+        catch (ContentException e)
+        {
+            ContentCheck.Report(e);
+            return new ServicesSettings();
+        }
     }
 
     public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, "content", FileName);

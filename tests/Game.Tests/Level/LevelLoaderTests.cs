@@ -76,7 +76,7 @@ public class LevelLoaderTests
     }
 
     [Fact]
-    public void The_library_rejects_a_gap_in_the_numbering()
+    public void A_gap_in_the_numbering_is_reported_as_an_unplayable_level_and_the_others_keep_their_numbers()
     {
         string dir = Path.Combine(Path.GetTempPath(), "stuntline-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -85,9 +85,10 @@ public class LevelLoaderTests
             File.WriteAllText(Path.Combine(dir, "desert_01.json"), Good);
             File.WriteAllText(Path.Combine(dir, "desert_03.json"), Good.Replace("\"number\": 1", "\"number\": 3"));
             LevelLibrary.folder = dir;
-            var e = Assert.Throws<ContentException>(() => LevelLibrary.Load());
-            Assert.Equal("desert_03.json", e.file);
-            Assert.Equal("number", e.field);
+            IReadOnlyList<LevelData> desert = LevelLibrary.Get("desert");
+            Assert.Equal(new[] { 1, 2, 3 }, desert.Select(l => l.number));
+            Assert.Equal(new[] { true, false, true }, desert.Select(l => l.playable));
+            Assert.Contains("no file gives desert level 2", Assert.Single(LevelLibrary.faults).Message);
         }
         finally
         {

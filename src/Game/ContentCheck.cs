@@ -1,0 +1,38 @@
+
+namespace Stuntline.Game;
+
+/// <summary>
+/// Reads every content file when a run starts, on a worker thread (the level list is then ready when the
+/// gameplay scene wants it). A file that does not validate is said in the log and in the notice strip,
+/// with its file and field; the game goes on without it: a bad level cannot be chosen, a bad settings
+/// file gives way to the built-in settings.
+/// </summary>
+public static class ContentCheck
+{
+    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    static ContentCheck() => GameLoop.resetForTests += () => { lock (reported) reported.Clear(); };
+
+    /// <summary>Starts the check in the background.</summary>
+    public static Task Start() => Task.Run(Run);
+
+    /// <summary>Reads all content now; returns the faults found (each also reported).</summary>
+    public static IReadOnlyList<ContentException> Run()
+    {
+        var faults = new List<ContentException>(LevelLibrary.faults);
+        _ = FrontendSettings.Current;
+        _ = ServicesSettings.Current;
+        return faults;
+    }
+
+    /// <summary>Says once, in the log and on screen, that a content file could not be used and why.</summary>
+    public static void Report(ContentException e)
+    {
+        lock (reported)
+        {
+            if (!reported.Add(e.Message)) return;
+        }
+        Debug.Log("Content fault: " + e.Message);
+        NoticeStrip.Post("Content fault: " + e.Message);
+    }
+}
