@@ -71,6 +71,11 @@ public sealed class CommandLine
             if (o.rideLevel < 1) throw new ArgumentException("--ride level numbers start at 1");
         }),
         new("--replay", "FILE", "play a recorded ride (headless: ride it again and print its result)", (o, r) => o.replay = r.Next()),
+        new("--race", "N", "race track N (0 to 16) against the AI rider directly", (o, r) =>
+        {
+            o.raceTrack = r.NextInt();
+            if (o.raceTrack < 0) throw new ArgumentException("--race track numbers start at 0");
+        }),
         new("--bot", "", "let the ride bot drive", (o, _) => o.bot = true),
         new("--menu-panel", "N", "open the main menu on panel N (for screenshots)", (o, r) =>
         {
@@ -116,6 +121,8 @@ public sealed class CommandLine
 
     /// <summary>A recording to play (--replay FILE).</summary>
     public string? replay;
+    /// <summary>The race track to ride against the AI (--race), from 0.</summary>
+    public int? raceTrack;
 
     /// <summary>Open the main menu on this panel (0 to 12) instead of its main panel, for screenshots.</summary>
     public int? menuPanel;
@@ -132,6 +139,7 @@ public sealed class CommandLine
             opt.read(o, reader);
             i = reader.index;
         }
+        if (o.raceTrack != null && o.rideEnvironment != null) throw new ArgumentException("--race and --ride cannot be given together");
         if (o.screenshot != null && o.frames <= 0) throw new ArgumentException("--screenshot needs --frames N");
         if (o.screenshot != null && o.headless) throw new ArgumentException("--screenshot needs the window: it cannot be used with --headless");
         return o;

@@ -13,6 +13,7 @@ public static class GameRunner
         MainMenuScene.startPanel = o.menuPanel;
         if (o.replay != null) return ReplayRun.Run(o, folder);
         if (o.rideEnvironment != null) return RideRun.Run(o, folder);
+        if (o.raceTrack != null) return RaceRun.Run(o, folder);
         int first = o.scene ?? 0;
         if (first < 0 || first >= SceneManager.sceneCountInBuildSettings)
         {

@@ -46,6 +46,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--ride", "moon", "1" }, "desert, snow or ship")]
     [InlineData(new[] { "--ride", "desert", "0" }, "start at 1")]
     [InlineData(new[] { "--menu-panel", "13" }, "0 to 12")]
+    [InlineData(new[] { "--race", "-1" }, "start at 0")]
+    [InlineData(new[] { "--race", "2", "--ride", "snow", "1" }, "cannot be given together")]
     [InlineData(new[] { "--screenshot", "a.png" }, "needs --frames")]
     [InlineData(new[] { "--frames", "0" }, "from 1 up")]
     [InlineData(new[] { "--frames", "-1" }, "from 1 up")]

@@ -236,14 +236,29 @@ public partial class GameController1 : Behaviour
             3 => Rand.Range(14, 17),
             _ => mylvl,
         };
+        if (multiplayerLevel.Length == 0)
+        {
+            // No race track in the scene at all: ride the desert level stored instead of failing the set-up.
+            Debug.Log("Race track missing: " + mylvl.ToString(CultureInfo.InvariantCulture) + " rides Desert");
+            SetUpLevel((int)mode.Desert);
+            return;
+        }
         // A shorter track list than the tiers expect rides its last track rather than failing the set-up.
-        int track = Math.Clamp(mylvl, 0, Math.Max(0, multiplayerLevel.Length - 1));
+        int track = Math.Clamp(mylvl, 0, multiplayerLevel.Length - 1);
+        if (track != mylvl)
+        {
+            Debug.Log("Race track missing: " + mylvl.ToString(CultureInfo.InvariantCulture) + " rides " + track.ToString(CultureInfo.InvariantCulture));
+        }
         currentLevelobj = multiplayerLevel[track];
         LevelContent.Ensure(currentLevelobj);
         currentLevelobj.SetActive(true);
         playerBike!.transform.position = currentLevelobj.transform.GetChild(0).position;
         if (bikeAI != null)
         {
+            // The track sets the AI's pace at the start, before its controller takes the wheels' spin cap.
+            float pace = currentLevelobj.GetComponent<LevelContent>()?.level?.aiSpeed ?? 0f;
+            AIController? ai = bikeAI.GetComponent<AIController>();
+            if (ai != null && pace > 0f) ai.speed = pace;
             bikeAI.SetActive(true);
             if (track < aiBikepos.Length) bikeAI.transform.position = aiBikepos[track].position;
         }

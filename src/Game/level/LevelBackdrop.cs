@@ -26,12 +26,12 @@ public static class LevelBackdrop
         floor.transform.SetParent(b, false);
         float width = maxX - minX + 400f;
         // On the ship the floor is the sea: falling overboard is a crash at the water line.
-        float floorY = level.environment == "ship" ? SeaLevel - 1f : minY - FloorDrop;
+        float floorY = level.Look == "ship" ? SeaLevel - 1f : minY - FloorDrop;
         floor.transform.localPosition = new Vector3((minX + maxX) * 0.5f, floorY, 0f);
         floor.AddComponent<BoxCollider>().size = new Vector3(width, 2f, 80f);
 
         float from = minX - 120f, to = maxX + 120f;
-        switch (level.environment)
+        switch (level.Look)
         {
             case "snow":
                 Ridge(b, "Far Mountains", from, to, 90f, 26f, 16f, 0.021f, Color.FromHex("#aebfd3"), 7);
@@ -47,7 +47,7 @@ public static class LevelBackdrop
                 Ridge(b, "Near Dunes", from, to, 40f, 0.5f, 2.2f, 0.06f, Color.FromHex("#dcae6e"), 11);
                 break;
         }
-        root.gameObject.AddComponent<LevelLook>().environment = level.environment;
+        root.gameObject.AddComponent<LevelLook>().environment = level.Look;
     }
 
     private static void Bounds2(LevelData level, out float minX, out float maxX, out float minY)

@@ -15,6 +15,9 @@ public static class LevelBuilder
     /// <summary>Friction of drivable surfaces (the wheels' own is higher and wins in contact).</summary>
     private const float GroundFriction = 0.8f;
 
+    /// <summary>Metres farther from the camera (+z) that the AI rider starts, and so rides.</summary>
+    public const float AiLane = 1.4f;
+
     private static int TrackLayer => LayerMask.NameToLayer("Track");
 
     /// <summary>Level trigger volumes live on this layer; the rider's crash volume is kept out of it.</summary>
@@ -39,7 +42,8 @@ public static class LevelBuilder
 
         Marker("Start", r, level.start);
         Marker("Finish", r, level.finish);
-        if (level.aiStart is Vector2 ai) Marker("AI Start", r, ai);
+        // The AI rides a little farther from the camera than the player, so both riders are seen.
+        if (level.aiStart is Vector2 ai) Marker("AI Start", r, ai).localPosition += new Vector3(0f, 0f, AiLane);
         root.AddComponent<LevelContent>().level = level;
         return root;
     }

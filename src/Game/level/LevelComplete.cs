@@ -26,6 +26,9 @@ public partial class LevelComplete : Behaviour
     /// <summary>The player has crossed this line.</summary>
     public bool player;
 
+    /// <summary>The player's first crossing came before any crash (a race counts only such a finish).</summary>
+    public bool crossedUncrashed;
+
     /// <summary>The level had been completed before this run.</summary>
     public bool alreadyPlayed;
 
@@ -51,6 +54,7 @@ public partial class LevelComplete : Behaviour
         // Once over the line the level is done: crossing again (a bike rolling back, a respawned one) pays nothing more.
         if (!other.CompareTag("Player") || player) return;
         cahngeCam = true;
+        if (!player) crossedUncrashed = !Motorcycle_Controller.crashed;
         player = true;
         int stage = MainmenuController.EnsureInstance().Stage;
         GameController1? gc = GameController1.instance;
@@ -117,14 +121,14 @@ public partial class LevelComplete : Behaviour
     private IEnumerator ResultWait()
     {
         GameController1? gc = GameController1.instance;
-        bool lose = StopAI.instance != null && StopAI.instance.stop && player;
+        bool lose = RaceOutcome.PlayerLost;
         if (lose) gc?.gameLose?.Play();
         else gc?.gameWin?.Play();
         yield return new WaitForSeconds(2.5f);
         yield return new WaitForSeconds(3f);
 
         gc = GameController1.instance;
-        lose = StopAI.instance != null && StopAI.instance.stop && player;
+        lose = RaceOutcome.PlayerLost;
         if (lose)
         {
             gc?.youLose?.SetActive(true);
@@ -132,9 +136,7 @@ public partial class LevelComplete : Behaviour
         }
         gc?.gameWin?.Pause();
         gc?.youWin?.SetActive(true);
-        int fee = Multiplayer.instance is { } m && MainmenuController.MultiplayerLvl < m.mData.Length
-            ? m.mData[MainmenuController.MultiplayerLvl].fee
-            : 0;
+        int fee = Multiplayer.FeeOf(MainmenuController.MultiplayerLvl);
         int prize = 2 * fee;
         MainmenuController.Cash = StoredIndex.AddCoins(MainmenuController.Cash, prize);
         if (gc?.multiplayerReward != null) gc.multiplayerReward.text = prize.ToString(CultureInfo.InvariantCulture);

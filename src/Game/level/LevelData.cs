@@ -33,6 +33,15 @@ public sealed class LevelData
     /// <summary>The AI rider's start on a race track; null on levels.</summary>
     public Vector2? aiStart;
 
+    /// <summary>A race track's scenery and sky: "desert", "snow" or "ship" (levels look like their environment).</summary>
+    public string look = "desert";
+
+    /// <summary>The AI rider's drive strength at the start of a race track (also its wheels' spin cap); 0 keeps the bike's own.</summary>
+    public float aiSpeed;
+
+    /// <summary>The environment whose looks the level wears.</summary>
+    public string Look => environment == "race" ? look : environment;
+
     /// <summary>Game seconds a good ride needs at most; the ride bot's check uses it.</summary>
     public float timeLimit = 180f;
 

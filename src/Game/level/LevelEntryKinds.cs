@@ -16,6 +16,7 @@ public static class LevelEntryKinds
     {
         LevelProps.Register();
         TrackObjects.Register();
+        RaceObjects.Register();
     }
 
     public static void RegisterZone(string type, Builder build) => zones[type] = build;

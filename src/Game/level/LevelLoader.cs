@@ -13,7 +13,7 @@ public static class LevelLoader
 
     private static readonly HashSet<string> TopFields = new(StringComparer.Ordinal)
     {
-        "environment", "number", "name", "start", "finish", "aiStart", "timeLimit",
+        "environment", "number", "name", "start", "finish", "aiStart", "look", "aiSpeed", "timeLimit",
         "track", "checkpoints", "finishLine", "zones", "scenery",
     };
 
@@ -51,6 +51,8 @@ public static class LevelLoader
         level.start = root.Field("start").Vec2();
         level.finish = root.Field("finish").Vec2();
         if (root.Optional("aiStart") is ContentField ai) level.aiStart = ai.Vec2();
+        if (root.Optional("look") is ContentField lk) level.look = lk.Choice(new[] { "desert", "snow", "ship" });
+        if (root.Optional("aiSpeed") is ContentField sp) level.aiSpeed = sp.Number(1f, 200f);
         if (root.Optional("timeLimit") is ContentField tl) level.timeLimit = tl.Number(1f, 3600f);
 
         ContentField track = root.Field("track");
@@ -74,6 +76,10 @@ public static class LevelLoader
         }
         ReadEntries(root, "zones", level.zones, LevelEntryKinds.IsZone);
         ReadEntries(root, "scenery", level.scenery, LevelEntryKinds.IsScenery);
+        if (level.environment == "race" && !level.zones.Exists(static z => z.type == "StopAI"))
+        {
+            throw root.Fault("zones", "a race track needs the AI's finish line (a \"StopAI\" zone)");
+        }
         return level;
     }
 

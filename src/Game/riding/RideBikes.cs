@@ -66,11 +66,19 @@ public static class RideBikes
         return root;
     }
 
-    /// <summary>The AI rider's bike (tag and layer "AI"), its second child the body.</summary>
+    /// <summary>The opponent's colours: purple with yellow trim, a yellow helmet.</summary>
+    public static readonly BikeSettings.Look AiLook = new(Color.FromHex("#7d3cc8"), Color.FromHex("#ffd23f"), Color.FromHex("#151515"),
+        Color.FromHex("#4b2382"), Color.FromHex("#ffd23f"));
+
+    /// <summary>
+    /// The AI rider's bike: the first garage bike's build and rig with the opponent's paint, tag and layer
+    /// "AI"; its second child is the body.
+    /// </summary>
     public static GameObject BuildAiBike()
     {
         BikeFactory.dress ??= RideBikeLook.Dress;
-        BikeFactory.Rig rig = BikeFactory.Build(BikeFactory.Variant(3), ai: true);
+        BikeFactory.Rig rig = BikeFactory.Build(BikeFactory.Variant(0) with { look = AiLook }, ai: true);
+        rig.root.name = "AI Bike";
         var ai = rig.root.AddComponent<AIController>();
         ai.body = rig.body;
         ai.frontFork = rig.frontFork;

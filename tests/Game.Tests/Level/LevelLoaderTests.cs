@@ -47,6 +47,8 @@ public class LevelLoaderTests
     [InlineData("\"zones\": []", "\"zones\": [ { \"type\": \"NoSuchZone\", \"at\": [1, 2] } ]", "zones[0].type")]
     [InlineData("\"scenery\": []", "\"scenery\": [ { \"at\": [1, 2] } ]", "scenery[0].type")]
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"gravity\": 3,", "gravity")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"look\": \"moon\",", "look")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"aiSpeed\": -3,", "aiSpeed")]
     public void A_bad_field_is_named_with_the_file(string find, string replace, string field)
     {
         string json = Good.Replace(find, replace);
@@ -71,8 +73,13 @@ public class LevelLoaderTests
         string json = Good.Replace("\"desert\"", "\"race\"");
         var e = Assert.Throws<ContentException>(() => LevelLoader.Parse("r.json", json));
         Assert.Equal("aiStart", e.field);
-        LevelData ok = LevelLoader.Parse("r.json", json.Replace("\"start\": [0, 0],", "\"start\": [0, 0], \"aiStart\": [0, 0],"));
+        json = json.Replace("\"start\": [0, 0],", "\"start\": [0, 0], \"aiStart\": [0, 0], \"look\": \"snow\", \"aiSpeed\": 42,");
+        e = Assert.Throws<ContentException>(() => LevelLoader.Parse("r.json", json));
+        Assert.Equal("zones", e.field);
+        LevelData ok = LevelLoader.Parse("r.json", json.Replace("\"zones\": []", "\"zones\": [ { \"type\": \"StopAI\", \"at\": [100, 2] } ]"));
         Assert.NotNull(ok.aiStart);
+        Assert.Equal("snow", ok.Look);
+        Assert.Equal(42f, ok.aiSpeed);
     }
 
     [Fact]

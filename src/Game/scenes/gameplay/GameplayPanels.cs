@@ -16,7 +16,7 @@ public static class GameplayPanels
         gc.pauseScreen = Pause(canvas, gc);
         gc.youWin = RaceResult(canvas, gc, "Race Won", "YOU WIN!", GameplayUi.Good, true);
         gc.youLose = RaceResult(canvas, gc, "Race Lost", "YOU LOSE", GameplayUi.Bad, false);
-        gc.worldRank = Popup(canvas, "Rank Up", "RANK UP!", GameplayUi.Calm, gc.CloseRankScreen);
+        gc.worldRank = GameplayRace.RankUp(canvas, gc);
         gc.unlockPopup = Popup(canvas, "Unlock Popup", "NEW ITEM", GameplayUi.Accent, gc.CloseUnlockPopup);
         gc.noCash = Popup(canvas, "Not Enough Coins", "NOT ENOUGH COINS", GameplayUi.Bad, gc.CloseNoCash);
         gc.loading = Loading(canvas);
@@ -80,8 +80,9 @@ public static class GameplayPanels
         GameObject p = GameplayUi.Panel(name, canvas, title, colour, new Vector2(600f, 400f), out RectTransform card);
         GameplayUi.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(90f, 90f), won ? Sprites.trophy : Sprites.close,
             won ? GameplayUi.Accent : GameplayUi.Bad);
-        GameplayUi.Label("Winner", card, Centre, new Vector2(0f, 22f), new Vector2(520f, 40f), "", 28, GameplayUi.Ink);
-        GameplayUi.Label("Loser", card, Centre, new Vector2(0f, -16f), new Vector2(520f, 36f), "", 24, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
+        Text winner = GameplayUi.Label("Winner", card, Centre, new Vector2(0f, 22f), new Vector2(520f, 40f), "", 28, GameplayUi.Ink);
+        Text loser = GameplayUi.Label("Loser", card, Centre, new Vector2(0f, -16f), new Vector2(520f, 36f), "", 24, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
+        GameplayRace.ResultNames(p, winner, loser);
         if (won)
         {
             GameplayUi.Picture("Coin", card, Centre, new Vector2(-60f, -62f), new Vector2(40f, 40f), Sprites.coin, Color.white);
