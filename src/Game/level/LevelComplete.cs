@@ -54,7 +54,7 @@ public partial class LevelComplete : Behaviour
         // Once over the line the level is done: crossing again (a bike rolling back, a respawned one) pays nothing more.
         if (!other.CompareTag("Player") || player) return;
         cahngeCam = true;
-        if (!player) crossedUncrashed = !Motorcycle_Controller.crashed;
+        crossedUncrashed = !Motorcycle_Controller.crashed;
         player = true;
         int stage = MainmenuController.EnsureInstance().Stage;
         GameController1? gc = GameController1.instance;
