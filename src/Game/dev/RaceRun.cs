@@ -73,10 +73,7 @@ public static class RaceRun
         return opened ? 0 : 1;
     }
 
-    /// <summary>
-    /// Loads the gameplay scene set up for track <paramref name="track"/>: the stored tier is the track's,
-    /// but the draw is skipped (a tier the table lacks keeps the track chosen here) for the set-up only.
-    /// </summary>
+    /// <summary>Loads the gameplay scene set up for track <paramref name="track"/>, with the track's tier stored (its fee is the prize's).</summary>
     public static void Load(int track)
     {
         GameScenes.Register();
@@ -93,25 +90,9 @@ public static class RaceRun
             table.AddComponent<Multiplayer>().mData = RaceContent.Current.tiers;
             GameObject.DontDestroyOnLoad(table);
         }
-        MainmenuController.MultiplayerLvl = NoTier;
+        MainmenuController.MultiplayerLvl = TierOf(track);
         SceneManager.LoadSceneNow(GameScenes.Gameplay);
-        GameController1.instance!.mylvl = track;
-        new GameObject("Race Tier").AddComponent<StoreTierAfterSetUp>().tier = TierOf(track);
-    }
-
-    /// <summary>A tier number the draw does not know, so the level controller keeps the track it is given.</summary>
-    private const int NoTier = 99;
-
-    /// <summary>Stores the real tier once the level controller has set the track up, so the prize is the tier's.</summary>
-    private sealed class StoreTierAfterSetUp : Behaviour
-    {
-        public int tier;
-
-        protected override void Update()
-        {
-            MainmenuController.MultiplayerLvl = tier;
-            GameObject.Destroy(gameObject);
-        }
+        GameController1.instance!.chosenTrack = track;
     }
 
     /// <summary>

@@ -86,6 +86,9 @@ public partial class GameController1 : Behaviour
     public int levelno;
     public int currentLevel;
     public int mylvl;
+
+    /// <summary>A race track chosen ahead of the tier's draw (the direct race of the command line); -1 draws.</summary>
+    public int chosenTrack = -1;
     public GameObject? currentLevelobj;
     public GameObject? finalObj;
     public float totalDistance;
@@ -228,7 +231,7 @@ public partial class GameController1 : Behaviour
 
     private void SetUpRace()
     {
-        mylvl = MainmenuController.MultiplayerLvl switch
+        mylvl = chosenTrack >= 0 ? chosenTrack : MainmenuController.MultiplayerLvl switch
         {
             0 => Rand.Range(0, 5),
             1 => Rand.Range(6, 9),
@@ -236,13 +239,6 @@ public partial class GameController1 : Behaviour
             3 => Rand.Range(14, 17),
             _ => mylvl,
         };
-        if (multiplayerLevel.Length == 0)
-        {
-            // No race track in the scene at all: ride the desert level stored instead of failing the set-up.
-            Debug.Log("Race track missing: " + mylvl.ToString(CultureInfo.InvariantCulture) + " rides Desert");
-            SetUpLevel((int)mode.Desert);
-            return;
-        }
         // A shorter track list than the tiers expect rides its last track rather than failing the set-up.
         int track = Math.Clamp(mylvl, 0, multiplayerLevel.Length - 1);
         if (track != mylvl)

@@ -32,7 +32,11 @@ public sealed class HostileStoredValuesTests
     [Fact]
     public void A_race_with_no_tracks_rides_desert_and_stores_it()
     {
-        using var ride = new Ride(3, 0);
+        using var ride = new Ride(3, 0, gc =>
+        {
+            gc.multiplayerLevel = Array.Empty<GameObject>();
+            gc.aiBikepos = Array.Empty<Transform>();
+        });
         ride.Run(0.5f);
         Assert.Same(ride.gc.desertLevels[0], ride.gc.currentLevelobj);
         Assert.Equal(0, PlayerPrefs.GetInt("Stage"));

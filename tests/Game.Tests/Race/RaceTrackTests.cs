@@ -25,20 +25,6 @@ public sealed class RaceTrackTests
     }
 
     [Fact]
-    public void An_empty_track_list_rides_the_desert_level_with_one_line_instead_of_throwing()
-    {
-        using var ride = new Ride(3, 0, gc =>
-        {
-            MainmenuController.MultiplayerLvl = 2;
-            gc.multiplayerLevel = Array.Empty<GameObject>();
-            gc.aiBikepos = Array.Empty<Transform>();
-        });
-        Assert.Same(ride.gc.desertLevels[0], ride.gc.currentLevelobj);
-        Assert.Single(Debug.Lines, l => l.StartsWith("Race track missing: ", StringComparison.Ordinal) && l.EndsWith(" rides Desert", StringComparison.Ordinal));
-        ride.Run(0.5f);
-    }
-
-    [Fact]
     public void A_short_track_list_rides_its_last_track_with_one_line()
     {
         Rand.InitState(3);
