@@ -121,6 +121,7 @@ public sealed class CommandLine
 
     /// <summary>A recording to play (--replay FILE).</summary>
     public string? replay;
+
     /// <summary>The race track to ride against the AI (--race), from 0.</summary>
     public int? raceTrack;
 
