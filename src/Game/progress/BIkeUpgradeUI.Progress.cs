@@ -1,5 +1,5 @@
 
-namespace Stuntline.Game.Progress;
+namespace Stuntline.Game.Garage;
 
 /// <summary>
 /// Equipped parts, stored prices and discount counters of the upgrade screen. Equipment always addresses
@@ -37,31 +37,74 @@ public partial class BIkeUpgradeUI : Behaviour
         set => PlayerPrefs.SetInt(ProgressKeys.EquippedRareFork(BikeUI.mybike), value);
     }
 
-    private static BikeParts Catalogue =>
-        (BikeCustomization.instance ?? throw new InvalidOperationException("no bike catalogue is registered")).bikeparts;
+    private static readonly BikeParts[] shipped = new BikeParts[GarageCatalogue.BikeCount];
+
+    /// <summary>
+    /// The parts of the bike being edited: the registered garage bike's, or with none registered (a test, a
+    /// direct ride) the shipped catalogue's, so the price accessors never throw.
+    /// </summary>
+    private static BikeParts Catalogue
+    {
+        get
+        {
+            if (BikeCustomization.instance is { isDestroyed: false } c) return c.bikeparts;
+            int b = BikeUI.mybike;
+            if ((uint)b >= (uint)shipped.Length) return new BikeParts();
+            return shipped[b] ??= SafeCatalogue()?.PartsOf(b) ?? new BikeParts();
+        }
+    }
+
+    private static GarageCatalogue? SafeCatalogue()
+    {
+        try
+        {
+            return GarageCatalogue.Current;
+        }
+        catch (InvalidDataException e)
+        {
+            Debug.Log("Garage catalogue unavailable: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>A part the catalogue does not hold reads as unpriced: it cannot be bought, and its price cannot be written.</summary>
+    public const int Unpriced = int.MaxValue;
+
+    private int ReadPrice(int cataloguePrice, string suffix) =>
+        cataloguePrice == Unpriced ? Unpriced : PlayerPrefs.GetInt(ProgressKeys.Price(cataloguePrice, BikeUI.mybike, suffix), cataloguePrice);
+
+    private void WritePrice(int cataloguePrice, string suffix, int value)
+    {
+        if (cataloguePrice != Unpriced) PlayerPrefs.SetInt(ProgressKeys.Price(cataloguePrice, BikeUI.mybike, suffix), value);
+    }
+
+    private int CatalogueBody => (uint)currentUpgrade < (uint)Catalogue.Body.Count ? Catalogue.Body[currentUpgrade].bodyPrice : Unpriced;
+    private int CatalogueEngine => (uint)currentUpgrade < (uint)Catalogue.Engine.Count ? Catalogue.Engine[currentUpgrade].enginePrice : Unpriced;
+    private int CatalogueFrontFork => (uint)currentUpgrade < (uint)Catalogue.FrontFork.Count ? Catalogue.FrontFork[currentUpgrade].fForkPrice : Unpriced;
+    private int CatalogueRareFork => (uint)currentUpgrade < (uint)Catalogue.RearFork.Count ? Catalogue.RearFork[currentUpgrade].rForkprice : Unpriced;
 
     public int BodyPrice
     {
-        get { int c = Catalogue.Body[currentUpgrade].bodyPrice; return PlayerPrefs.GetInt(ProgressKeys.Price(c, BikeUI.mybike, ProgressKeys.BodyPriceSuffix), c); }
-        set => PlayerPrefs.SetInt(ProgressKeys.Price(Catalogue.Body[currentUpgrade].bodyPrice, BikeUI.mybike, ProgressKeys.BodyPriceSuffix), value);
+        get => ReadPrice(CatalogueBody, ProgressKeys.BodyPriceSuffix);
+        set => WritePrice(CatalogueBody, ProgressKeys.BodyPriceSuffix, value);
     }
 
     public int EnginePrice
     {
-        get { int c = Catalogue.Engine[currentUpgrade].enginePrice; return PlayerPrefs.GetInt(ProgressKeys.Price(c, BikeUI.mybike, ProgressKeys.EnginePriceSuffix), c); }
-        set => PlayerPrefs.SetInt(ProgressKeys.Price(Catalogue.Engine[currentUpgrade].enginePrice, BikeUI.mybike, ProgressKeys.EnginePriceSuffix), value);
+        get => ReadPrice(CatalogueEngine, ProgressKeys.EnginePriceSuffix);
+        set => WritePrice(CatalogueEngine, ProgressKeys.EnginePriceSuffix, value);
     }
 
     public int FrontForkPrice
     {
-        get { int c = Catalogue.FrontFork[currentUpgrade].fForkPrice; return PlayerPrefs.GetInt(ProgressKeys.Price(c, BikeUI.mybike, ProgressKeys.FrontForkPriceSuffix), c); }
-        set => PlayerPrefs.SetInt(ProgressKeys.Price(Catalogue.FrontFork[currentUpgrade].fForkPrice, BikeUI.mybike, ProgressKeys.FrontForkPriceSuffix), value);
+        get => ReadPrice(CatalogueFrontFork, ProgressKeys.FrontForkPriceSuffix);
+        set => WritePrice(CatalogueFrontFork, ProgressKeys.FrontForkPriceSuffix, value);
     }
 
     public int RareForkPrice
     {
-        get { int c = Catalogue.RearFork[currentUpgrade].rForkprice; return PlayerPrefs.GetInt(ProgressKeys.Price(c, BikeUI.mybike, ProgressKeys.RareForkPriceSuffix), c); }
-        set => PlayerPrefs.SetInt(ProgressKeys.Price(Catalogue.RearFork[currentUpgrade].rForkprice, BikeUI.mybike, ProgressKeys.RareForkPriceSuffix), value);
+        get => ReadPrice(CatalogueRareFork, ProgressKeys.RareForkPriceSuffix);
+        set => WritePrice(CatalogueRareFork, ProgressKeys.RareForkPriceSuffix, value);
     }
 
     /// <summary>Discount steps taken for the part on display (a counter shared by equal index sums).</summary>

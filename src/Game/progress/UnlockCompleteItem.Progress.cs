@@ -1,5 +1,5 @@
 
-namespace Stuntline.Game.Progress;
+namespace Stuntline.Game.Garage;
 
 public partial class UnlockCompleteItem : Behaviour
 {

@@ -19,14 +19,15 @@ public static class RideBikes
         for (int i = 0; i < list.Length; i++)
         {
             int index = i;
-            list[i] = new Prefab("Bike " + index, () => Wire(BikeFactory.Build(BikeFactory.Variant(index))));
+            list[i] = new Prefab("Bike " + index, () => Wire(BikeFactory.Build(BikeFactory.Variant(index)), index));
         }
         return list;
     }
 
-    private static GameObject Wire(BikeFactory.Rig rig)
+    private static GameObject Wire(BikeFactory.Rig rig, int index)
     {
         GameObject root = rig.root;
+        GarageModels.FitRideBike(rig, index);
         // One "Player" collider per bike reaches the level's volumes (the body): a gate, a zone or the
         // finish line then counts the bike once, not once per wheel and fork.
         rig.frontWheel.gameObject.tag = "Untagged";

@@ -37,8 +37,7 @@ public static class MainMenuScene
         panels[1] = LevelPanel.Build(ctx, screens);
         panels[3] = SettingsPanel.Build(ctx, screens);
         panels[5] = StagePanel.Build(ctx, screens);
-        panels[6] = ShellPanels.BikeStore(ctx, screens);
-        panels[7] = ShellPanels.Upgrades(ctx, screens);
+        GarageScreens.Build(ctx, screens, panels);
         panels[8] = StatsPanel.Build(ctx, screens);
         panels[10] = ModesPanel.Build(ctx, screens);
         panels[11] = ShellPanels.RaceList(ctx, screens);

@@ -17,7 +17,7 @@ public static class GameplayPanels
         gc.youWin = RaceResult(canvas, gc, "Race Won", "YOU WIN!", GameplayUi.Good, true);
         gc.youLose = RaceResult(canvas, gc, "Race Lost", "YOU LOSE", GameplayUi.Bad, false);
         gc.worldRank = GameplayRace.RankUp(canvas, gc);
-        gc.unlockPopup = Popup(canvas, "Unlock Popup", "NEW ITEM", GameplayUi.Accent, gc.CloseUnlockPopup);
+        gc.unlockPopup = UnlockPopupPanel.Build(canvas, gc);
         gc.noCash = Popup(canvas, "Not Enough Coins", "NOT ENOUGH COINS", GameplayUi.Bad, gc.CloseNoCash);
         gc.loading = Loading(canvas);
     }

@@ -3,21 +3,11 @@ using System.Numerics;
 namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>
-/// The garage and race screens of the menu: each with its heading and the way back. Their content comes
-/// with the garage and the race flow.
+/// The race screens of the menu: each with its heading and the way back. Their content comes with the
+/// race flow.
 /// </summary>
 internal static class ShellPanels
 {
-    public static GameObject BikeStore(MenuBuild b, Component parent)
-    {
-        GameObject panel = Shell(b, parent, "Bike Store Screen", "GARAGE", MenuArt.bike, MenuPalette.Calm);
-        MenuUi.Button("Upgrades", panel.transform, MenuUi.BottomRight, new Vector2(-180f, 70f), new Vector2(280f, 84f), "UPGRADES", MenuPalette.Accent,
-            b.menu.OpenBikeUpgrades, Sprites.gear, 30);
-        return panel;
-    }
-
-    public static GameObject Upgrades(MenuBuild b, Component parent) => Shell(b, parent, "Bike Upgrade Screen", "UPGRADES", Sprites.gear, MenuPalette.Accent);
-
     public static GameObject RaceList(MenuBuild b, Component parent) => Shell(b, parent, "Multiplayer Screen", "RACE", MenuArt.trophyGold, MenuPalette.Bad);
 
     public static GameObject Versus(MenuBuild b, Component parent) => Shell(b, parent, "Verses Screen", "VERSUS", MenuArt.bike, MenuPalette.Bad);

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Piece = Stuntline.Game.Garage.PartShapes.Piece;
+
+namespace Stuntline.Game.Garage;
+
+/// <summary>
+/// Turns the part shapes into what the player sees: one merged mesh per part (drawn in one call) and the
+/// item button's picture, both in a bike's colours. Grades 1 to 3 of every category carry their own accent.
+/// </summary>
+public static class PartModels
+{
+    public readonly record struct Palette(Color frame, Color trim, Color accent);
+
+    private static readonly Color Dark = Color.FromHex("#2a2a2e");
+    private static readonly Color Chrome = Color.FromHex("#c8ccd2");
+    private static readonly Color Tyre = Color.FromHex("#1a1a1a");
+    private static readonly Color Glass = Color.FromHex("#8fc8ec");
+    private static readonly Color Gold = Color.FromHex("#e8b83a");
+
+    private static readonly Color[] GradeAccents =
+    {
+        Color.FromHex("#f4f1ea"), Color.FromHex("#ffc93c"), Color.FromHex("#e0533d"), Color.FromHex("#4ad0ff"),
+    };
+
+    private static readonly Material white = new(Color.white, "garage part");
+
+    /// <summary>The colours of bike <paramref name="bike"/> (the ride variant's look) with grade <paramref name="grade"/>'s accent.</summary>
+    public static Palette For(int bike, int grade)
+    {
+        BikeSettings.Look look = BikeFactory.Variant(bike).look;
+        Color accent = grade == 0 ? look.trim : GradeAccents[Math.Clamp(grade, 0, 3)];
+        return new Palette(look.frame, look.trim, accent);
+    }
+
+    public static Color Colour(PartShapes.Role role, in Palette p) => role switch
+    {
+        PartShapes.Role.Frame => p.frame,
+        PartShapes.Role.Trim => p.trim,
+        PartShapes.Role.Accent => p.accent,
+        PartShapes.Role.Chrome => Chrome,
+        PartShapes.Role.Tyre => Tyre,
+        PartShapes.Role.Glass => Glass,
+        PartShapes.Role.Gold => Gold,
+        _ => Dark,
+    };
+
+    /// <summary>
+    /// Where the table's pieces go on a bike of this wheelbase: parts behind the steering head stretch with
+    /// the frame, the front fork moves with the front axle, the rear fork stays on the rear axle.
+    /// </summary>
+    public static Matrix4x4 Fit(int category, float wheelbase) => category switch
+    {
+        0 or 1 => Matrix4x4.CreateScale(wheelbase / PartShapes.FrontAxle.X, 1f, 1f),
+        2 => Matrix4x4.CreateTranslation(wheelbase - PartShapes.FrontAxle.X, 0f, 0f),
+        _ => Matrix4x4.Identity,
+    };
+
+    /// <summary>The merged mesh of a model, with its pieces' colours in the vertices, moved by <paramref name="place"/>.</summary>
+    public static Mesh Build(string model, in Palette palette, Matrix4x4 place)
+    {
+        IReadOnlyList<Piece> pieces = PartShapes.Of(model);
+        var parts = new List<(Mesh, Matrix4x4)>(pieces.Count);
+        var colours = new List<Color>(pieces.Count);
+        foreach (Piece p in pieces)
+        {
+            (Mesh mesh, Matrix4x4 local) = Shape(p);
+            parts.Add((mesh, local * place));
+            colours.Add(Colour(p.role, palette));
+        }
+        return Mesh.Combine(parts, colours, model);
+    }
+
+    private static (Mesh, Matrix4x4) Shape(in Piece p)
+    {
+        switch (p.kind)
+        {
+            case PartShapes.Kind.Box:
+                return (Mesh.Box(p.b.X, p.b.Y, p.depth),
+                    Matrix4x4.CreateRotationZ(p.angle * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(p.a.X, p.a.Y, p.z));
+            case PartShapes.Kind.Bar:
+            {
+                Vector2 d = p.b - p.a;
+                Vector2 mid = (p.a + p.b) * 0.5f;
+                return (Mesh.Box(d.Length() + p.size * 0.5f, p.size, p.depth),
+                    Matrix4x4.CreateRotationZ(MathF.Atan2(d.Y, d.X)) * Matrix4x4.CreateTranslation(mid.X, mid.Y, p.z));
+            }
+            case PartShapes.Kind.Disc:
+                return (Mesh.Cylinder(p.size, p.depth, p.size > 0.2f ? 24 : 12),
+                    Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(p.a.X, p.a.Y, p.z));
+            default:
+                return (Mesh.Extrude(p.points!, p.depth), Matrix4x4.CreateTranslation(0f, 0f, p.z));
+        }
+    }
+
+    /// <summary>A child object of <paramref name="parent"/> that draws a model.</summary>
+    public static GameObject Spawn(Transform parent, string name, string model, in Palette palette, Matrix4x4 place)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Build(model, palette, place);
+        r.sharedMaterial = white;
+        return go;
+    }
+
+    // ---- pictures ----
+
+    /// <summary>The item button's picture of a model: its side view on a clear ground.</summary>
+    public static Sprite Picture(string model, Palette palette, int width = 150, int height = 100) =>
+        Picture(model, new[] { (model, Vector2.Zero) }, palette, width, height);
+
+    /// <summary>A whole bike's side view (stock parts and wheels), for the store's list buttons.</summary>
+    public static Sprite BikePicture(int bike, int width = 150, int height = 90)
+    {
+        var models = new[]
+        {
+            ("wheel/spoke5", Vector2.Zero), ("wheel/spoke5", PartShapes.FrontAxle - new Vector2(0f, 0.35f)),
+            ("rfork/box", new Vector2(0f, -0.35f)), ("engine/single", new Vector2(0f, -0.35f)), ("body/stock", new Vector2(0f, -0.35f)),
+            ("ffork/classic", new Vector2(0f, -0.35f)),
+        };
+        return Picture("bike " + bike, models, For(bike, 0), width, height);
+    }
+
+    private static Sprite Picture(string name, (string model, Vector2 offset)[] models, Palette palette, int width, int height)
+    {
+        var list = new List<(Piece piece, Vector2 offset)>();
+        foreach ((string m, Vector2 off) in models)
+            foreach (Piece p in PartShapes.Of(m)) list.Add((p, off));
+        // Far pieces first: the face nearest the viewer is painted last.
+        list.Sort((x, y) => (y.piece.z - y.piece.depth * 0.5f).CompareTo(x.piece.z - x.piece.depth * 0.5f));
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach ((Piece p, Vector2 off) in list)
+            foreach (Vector2 q in Corners(p)) { lo = Vector2.Min(lo, q + off); hi = Vector2.Max(hi, q + off); }
+        Vector2 centre = (lo + hi) * 0.5f, extent = Vector2.Max(hi - lo, new Vector2(0.01f));
+        float aspect = width / (float)height;
+        float scale = 0.92f * MathF.Min(2f * aspect / extent.X, 2f / extent.Y);
+        var layers = new Shapes.Layer[list.Count];
+        for (int i = 0; i < list.Count; i++)
+        {
+            (Piece p, Vector2 off) = list[i];
+            layers[i] = new Shapes.Layer(Sdf(p, off - centre, scale), Colour(p.role, palette));
+        }
+        return Sprite.Procedural(name, width, height, (w, h) => Shapes.Paint(w, h, aspect, 1f, layers));
+    }
+
+    private static Shapes.Sdf Sdf(Piece p, Vector2 shift, float scale)
+    {
+        Vector2 T(Vector2 q) => (q + shift) * scale;
+        switch (p.kind)
+        {
+            case PartShapes.Kind.Disc:
+                return Shapes.Circle(T(p.a), p.size * scale);
+            case PartShapes.Kind.Bar:
+                return Shapes.Segment(T(p.a), T(p.b), p.size * scale);
+            case PartShapes.Kind.Box:
+            {
+                Vector2[] c = Corners(p).ToArray();
+                for (int i = 0; i < c.Length; i++) c[i] = T(c[i]);
+                return Shapes.Polygon(c);
+            }
+            default:
+            {
+                var c = new Vector2[p.points!.Length];
+                for (int i = 0; i < c.Length; i++) c[i] = T(p.points[i]);
+                return Shapes.Polygon(c);
+            }
+        }
+    }
+
+    private static IEnumerable<Vector2> Corners(Piece p)
+    {
+        switch (p.kind)
+        {
+            case PartShapes.Kind.Disc:
+                yield return p.a - new Vector2(p.size);
+                yield return p.a + new Vector2(p.size);
+                break;
+            case PartShapes.Kind.Bar:
+                yield return p.a - new Vector2(p.size * 0.5f);
+                yield return p.b + new Vector2(p.size * 0.5f);
+                yield return p.a + new Vector2(p.size * 0.5f);
+                yield return p.b - new Vector2(p.size * 0.5f);
+                break;
+            case PartShapes.Kind.Box:
+            {
+                float a = p.angle * Mathf.Deg2Rad, c = MathF.Cos(a), s = MathF.Sin(a);
+                Vector2 h = p.b * 0.5f;
+                foreach (Vector2 k in new[] { new Vector2(-h.X, -h.Y), new Vector2(h.X, -h.Y), new Vector2(h.X, h.Y), new Vector2(-h.X, h.Y) })
+                    yield return p.a + new Vector2(k.X * c - k.Y * s, k.X * s + k.Y * c);
+                break;
+            }
+            default:
+                foreach (Vector2 q in p.points!) yield return q;
+                break;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Stuntline.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The "NEW ITEM" popup of a finished level: the milestone item's picture and name, the level it is
+/// announced for, its progress bar, and either CLAIM (item complete) or CONTINUE; both close the popup.
+/// </summary>
+public static class UnlockPopupPanel
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static GameObject Build(Component canvas, GameController1 gc)
+    {
+        GameObject p = GameplayUi.Panel("Unlock Popup", canvas, "NEW ITEM", GameplayUi.Accent, new Vector2(600f, 440f), out RectTransform card);
+        var popup = p.AddComponent<UnlockCompleteItem>();
+        try
+        {
+            popup.cUpgrade = UnlockCompleteItem.FromCatalogue(GarageCatalogue.Current);
+        }
+        catch (InvalidDataException e)
+        {
+            Debug.Log("Milestone items unavailable: " + e.Message);
+        }
+        GameplayUi.Box("Picture Ground", card, Centre, new Vector2(0f, 62f), new Vector2(250f, 150f), GameplayUi.Ink.WithAlpha(0.9f), 18);
+        popup.fillImg = GameplayUi.Picture("Item Picture", card, Centre, new Vector2(0f, 62f), new Vector2(220f, 143f), null, Color.white);
+        popup.nameText = GameplayUi.Label("Item Name", card, Centre, new Vector2(0f, -38f), new Vector2(540f, 40f), "", 30, GameplayUi.Ink);
+        popup.levelRequiedTxt = GameplayUi.Label("Item Level", card, Centre, new Vector2(0f, -72f), new Vector2(540f, 30f), "", 22,
+            GameplayUi.Ink.WithAlpha(0.75f), TextAnchor.MiddleCenter, false);
+        popup.ProgressSlider = GameplayUi.Bar("Item Progress", card, Centre, new Vector2(0f, -108f), new Vector2(420f, 26f), GameplayUi.Good);
+        Vector2 bottom = new(0.5f, 0f);
+        popup.claimbtn = GameplayUi.TextButton("Claim", card, bottom, new Vector2(0f, 50f), new Vector2(240f, 64f), "CLAIM", GameplayUi.Good,
+            gc.CloseUnlockPopup, Sprites.check).gameObject;
+        popup.cancelbtn = GameplayUi.TextButton("Continue", card, bottom, new Vector2(0f, 50f), new Vector2(240f, 64f), "CONTINUE", GameplayUi.Calm,
+            gc.CloseUnlockPopup, Sprites.arrowRight).gameObject;
+        return p;
+    }
+}
