@@ -383,15 +383,19 @@ public partial class MainmenuController : Behaviour
 
     // ---- milestone grants ----
 
-    /// <summary>Grants the upgrades of the milestone item reached (1 to 13); other numbers grant nothing.</summary>
+    /// <summary>
+    /// Grants the upgrades of every milestone item unlocked so far (rows 1 to the item number, at most 13),
+    /// so two items completed before the next garage visit both pay; writing a flag again changes nothing.
+    /// </summary>
     public void UpgradesUnlockFree()
     {
         int item = UnlockCompleteItem.itemNo;
         Debug.Log("ÜNlock free " + Count(item));
-        IReadOnlyList<string> keys = MilestoneGrants.KeysFor(item);
-        for (int i = 0; i < keys.Count; i++)
+        int last = Math.Min(item, MilestoneGrants.LastItem);
+        for (int row = MilestoneGrants.FirstItem; row <= last; row++)
         {
-            PlayerPrefs.SetInt(keys[i], 1);
+            IReadOnlyList<string> keys = MilestoneGrants.KeysFor(row);
+            for (int i = 0; i < keys.Count; i++) PlayerPrefs.SetInt(keys[i], 1);
         }
     }
 

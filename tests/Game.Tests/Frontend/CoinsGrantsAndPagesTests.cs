@@ -94,16 +94,19 @@ public sealed class CoinsGrantsAndPagesTests : IDisposable
 
     [Theory]
     [MemberData(nameof(GrantRows))]
-    public void The_milestone_grant_writes_exactly_the_flags_of_its_row(int item, string[] keys)
+    public void The_milestone_grant_writes_the_flags_of_every_row_up_to_its_item(int item, string[] keys)
     {
         MainmenuController menu = _d.StartMenu();
         UnlockCompleteItem.itemNo = item;
         menu.UpgradesUnlockFree();
         Assert.Contains("ÜNlock free " + item, Debug.Lines);
         Assert.Equal(keys, MilestoneGrants.KeysFor(item));
+        var granted = new HashSet<string>();
+        for (int row = 1; row <= Math.Min(item, 13); row++) granted.UnionWith(MilestoneGrants.KeysFor(row));
+        Assert.Superset(new HashSet<string>(keys), granted);
         foreach (string flag in AllFlags())
         {
-            Assert.Equal(keys.Contains(flag) ? 1 : 0, PlayerPrefs.GetInt(flag));
+            Assert.Equal(granted.Contains(flag) ? 1 : 0, PlayerPrefs.GetInt(flag));
         }
     }
 

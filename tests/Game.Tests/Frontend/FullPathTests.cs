@@ -48,7 +48,7 @@ public sealed class FullPathTests : IDisposable
 
         // The milestone popup may stand over the panel; close it as a player would.
         GameObject? popup = GameObject.Find("Unlock Popup");
-        if (popup != null) _d.Click(MenuDriver.Under(popup, "Close"));
+        if (popup != null) _d.Click(MenuDriver.Under(popup, "Continue"));
         _d.Click(MenuDriver.Under(complete, "Next"));
         Assert.True(_d.host.RunUntil(() => GameController1.instance is { currentLevelobj: not null } next && next != ride, 5f), "the ride scene loads again");
         Assert.True(InScene(GameScenes.Gameplay));

@@ -122,7 +122,7 @@ public sealed class LevelControllerTests
         GameController1.TotalXp = 160;
         GameController1.Rank = 2;
         ride.gc.unlockPopup!.SetActive(true);
-        Ride.Click("Close");
+        Ride.Click("Continue");
         Assert.False(ride.gc.unlockPopup.activeSelf);
         Assert.Equal(3, GameController1.Rank);
         Assert.Equal(60, GameController1.TotalXp);
@@ -131,7 +131,7 @@ public sealed class LevelControllerTests
         Assert.False(ride.gc.worldRank.activeSelf);
 
         ride.gc.unlockPopup.SetActive(true);
-        Ride.Click("Close");
+        Ride.Click("Claim");
         Assert.Equal(3, GameController1.Rank);
         Assert.Equal(60, GameController1.TotalXp);
         Assert.False(ride.gc.worldRank.activeSelf);

@@ -34,7 +34,7 @@ internal static class GarageScreens
 
     private static GameObject Stage(GarageCatalogue catalogue, out GameObject[] bikes, out ObjectRotate turntable)
     {
-        var root = new GameObject("Garage");
+        var root = new GameObject("Garage Stage");
         root.SetActive(false);
         root.transform.position = new Vector3(0f, -100f, 0f);
 

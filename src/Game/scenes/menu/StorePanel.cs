@@ -47,7 +47,6 @@ internal static class StorePanel
             // The first child is the lock overlay: a badge in the corner, clear of the picture.
             Image badge = MenuUi.Picture("Lock", face.transform, MenuUi.TopRight, new Vector2(-22f, -22f), new Vector2(36f, 36f), Sprites.circle, MenuPalette.Night);
             MenuUi.Picture("Lock Icon", badge.transform, MenuUi.Centre, Vector2.Zero, new Vector2(20f, 20f), MenuArt.lockGrey, Color.white);
-            badge.gameObject.SetActive(false);
             MenuUi.Picture("Picture", face.transform, MenuUi.Centre, new Vector2(-6f, 10f), new Vector2(120f, 72f), PartModels.BikePicture(i), Color.white);
             MenuUi.Label("Name", face.transform, MenuUi.Bottom, new Vector2(0f, 14f), new Vector2(200f, 22f), store[i].bikeName.ToUpperInvariant(), 17,
                 MenuPalette.Ink);
