@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using System.Text.Json;
 
 namespace Stuntline.Game.Garage;
 
@@ -49,9 +48,9 @@ public sealed class GarageCatalogue
     public static GarageCatalogue Load(string folder)
     {
         var c = new GarageCatalogue();
-        c.ReadBikes(SettingsFile.Read(Path.Combine(folder, "bikes.json")), "bikes.json");
-        c.ReadParts(SettingsFile.Read(Path.Combine(folder, "parts.json")), "parts.json");
-        c.ReadMilestones(SettingsFile.Read(Path.Combine(folder, "milestones.json")), "milestones.json");
+        using (ContentFile f = ContentFile.Open(Path.Combine(folder, "bikes.json"), "bikes.json")) c.ReadBikes(f.root);
+        using (ContentFile f = ContentFile.Open(Path.Combine(folder, "parts.json"), "parts.json")) c.ReadParts(f.root);
+        using (ContentFile f = ContentFile.Open(Path.Combine(folder, "milestones.json"), "milestones.json")) c.ReadMilestones(f.root);
         return c;
     }
 
@@ -59,9 +58,9 @@ public sealed class GarageCatalogue
     public static GarageCatalogue Parse(string bikesJson, string partsJson, string milestonesJson)
     {
         var c = new GarageCatalogue();
-        c.ReadBikes(bikesJson, "bikes.json");
-        c.ReadParts(partsJson, "parts.json");
-        c.ReadMilestones(milestonesJson, "milestones.json");
+        using (ContentFile f = ContentFile.Parse(bikesJson, "bikes.json")) c.ReadBikes(f.root);
+        using (ContentFile f = ContentFile.Parse(partsJson, "parts.json")) c.ReadParts(f.root);
+        using (ContentFile f = ContentFile.Parse(milestonesJson, "milestones.json")) c.ReadMilestones(f.root);
         return c;
     }
 
@@ -81,140 +80,87 @@ public sealed class GarageCatalogue
 
     // ---- reading ----
 
-    private void ReadBikes(string json, string file)
+    private static readonly HashSet<string> BikeFields = new() { "bikeName", "price", "balance", "accelration", "topSpeed" };
+    private static readonly HashSet<string> PartFields = new() { "name", "model", "price", "balance", "accelration", "speed" };
+    private static readonly HashSet<string> WheelFields = new() { "name", "model", "price" };
+    private static readonly HashSet<string> MilestoneFields = new() { "itemName", "levelReqired", "bike", "category", "part" };
+
+    private void ReadBikes(ContentField root)
     {
-        using JsonDocument doc = SettingsFile.ParseObject(json, file);
-        JsonElement list = List(doc.RootElement, file, "bikes", BikeCount, BikeCount);
+        ContentField list = Exactly(root.Field("bikes"), BikeCount);
         bikes = new BikeEntry[BikeCount];
         for (int i = 0; i < BikeCount; i++)
         {
-            JsonElement e = list[i];
-            string at = "bikes[" + i + "].";
-            bikes[i] = new BikeEntry(Text(e, file, at + "bikeName"), Price(e, file, at + "price"),
-                Fill(e, file, at + "balance"), Fill(e, file, at + "accelration"), Fill(e, file, at + "topSpeed"));
+            ContentField e = list[i].RequireFields(BikeFields);
+            bikes[i] = new BikeEntry(e.Field("bikeName").FilledText(), Price(e.Field("price")),
+                Fill(e.Field("balance")), Fill(e.Field("accelration")), Fill(e.Field("topSpeed")));
         }
-        if (bikes[0].price != 0) throw Fault(file, "bikes[0].price", "must be 0: the first bike is everyone's");
+        if (bikes[0].price != 0) throw list[0].Field("price").Fault("must be 0: the first bike is everyone's");
     }
 
-    private void ReadParts(string json, string file)
+    private void ReadParts(ContentField root)
     {
-        using JsonDocument doc = SettingsFile.ParseObject(json, file);
-        JsonElement root = doc.RootElement;
-        JsonElement wl = List(root, file, "wheels", PartsPerCategory, int.MaxValue);
-        wheels = new WheelEntry[wl.GetArrayLength()];
+        ContentField wl = root.Field("wheels");
+        wheels = new WheelEntry[wl.Count(PartsPerCategory)];
         for (int p = 0; p < wheels.Length; p++)
         {
-            string at = "wheels[" + p + "].";
-            wheels[p] = new WheelEntry(Text(wl[p], file, at + "name"), Model(wl[p], file, at + "model", 4), Price(wl[p], file, at + "price"));
+            ContentField e = wl[p].RequireFields(WheelFields);
+            wheels[p] = new WheelEntry(e.Field("name").FilledText(), Model(e.Field("model"), PartShapes.WheelCategory), Price(e.Field("price")));
         }
-        if (wheels[0].price != 0) throw Fault(file, "wheels[0].price", "must be 0: the first wheel set is fitted from the start");
+        if (wheels[0].price != 0) throw wl[0].Field("price").Fault("must be 0: the first wheel set is fitted from the start");
 
-        JsonElement bl = List(root, file, "bikes", BikeCount, BikeCount);
+        ContentField bl = Exactly(root.Field("bikes"), BikeCount);
         parts = new PartEntry[BikeCount][][];
         for (int b = 0; b < BikeCount; b++)
         {
             parts[b] = new PartEntry[CategoryFields.Length][];
             for (int c = 0; c < CategoryFields.Length; c++)
             {
-                string listField = "bikes[" + b + "]." + CategoryFields[c];
-                JsonElement pl = List(bl[b], file, listField, PartsPerCategory, int.MaxValue, listField);
-                var entries = new PartEntry[pl.GetArrayLength()];
+                ContentField pl = bl[b].Field(CategoryFields[c]);
+                var entries = new PartEntry[pl.Count(PartsPerCategory)];
                 for (int p = 0; p < entries.Length; p++)
                 {
-                    JsonElement e = pl[p];
-                    string at = listField + "[" + p + "].";
-                    entries[p] = new PartEntry(Text(e, file, at + "name"), Model(e, file, at + "model", c), Price(e, file, at + "price"),
-                        Fill(e, file, at + "balance"), Fill(e, file, at + "accelration"), Fill(e, file, at + "speed"));
+                    ContentField e = pl[p].RequireFields(PartFields);
+                    entries[p] = new PartEntry(e.Field("name").FilledText(), Model(e.Field("model"), c), Price(e.Field("price")),
+                        Fill(e.Field("balance")), Fill(e.Field("accelration")), Fill(e.Field("speed")));
                 }
-                if (entries[0].price != 0) throw Fault(file, listField + "[0].price", "must be 0: part 0 comes with the bike");
+                if (entries[0].price != 0) throw pl[0].Field("price").Fault("must be 0: part 0 comes with the bike");
                 parts[b][c] = entries;
             }
         }
     }
 
-    private void ReadMilestones(string json, string file)
+    private void ReadMilestones(ContentField root)
     {
-        using JsonDocument doc = SettingsFile.ParseObject(json, file);
-        JsonElement list = List(doc.RootElement, file, "items", MilestoneCount, MilestoneCount);
+        ContentField list = Exactly(root.Field("items"), MilestoneCount);
         milestones = new MilestoneEntry[MilestoneCount];
         int previous = 0;
         for (int i = 0; i < MilestoneCount; i++)
         {
-            JsonElement e = list[i];
-            string at = "items[" + i + "].";
-            int level = Int(e, file, at + "levelReqired");
-            if (level <= previous) throw Fault(file, at + "levelReqired", "must be above the previous item's level");
+            ContentField e = list[i].RequireFields(MilestoneFields);
+            ContentField levelField = e.Field("levelReqired");
+            int level = levelField.Whole(1, 1000);
+            if (level <= previous) throw levelField.Fault("must be above the previous item's level");
             previous = level;
-            milestones[i] = new MilestoneEntry(Text(e, file, at + "itemName"), level,
-                Index(e, file, at + "bike", BikeCount), Index(e, file, at + "category", CategoryFields.Length), Index(e, file, at + "part", PartsPerCategory));
+            milestones[i] = new MilestoneEntry(e.Field("itemName").FilledText(), level, e.Field("bike").Whole(0, BikeCount - 1),
+                e.Field("category").Whole(0, CategoryFields.Length - 1), e.Field("part").Whole(0, PartsPerCategory - 1));
         }
     }
 
-    // ---- fields ----
-
-    private static InvalidDataException Fault(string file, string field, string what) => new(file + ": field \"" + field + "\" " + what);
-
-    private static string Leaf(string path) => path.Substring(path.LastIndexOf('.') + 1);
-
-    private static JsonElement Field(JsonElement o, string file, string path)
+    private static ContentField Exactly(ContentField list, int n)
     {
-        if (o.ValueKind != JsonValueKind.Object) throw Fault(file, path, "belongs to an entry that is not an object");
-        if (!o.TryGetProperty(Leaf(path), out JsonElement v)) throw Fault(file, path, "is missing");
-        return v;
+        if (list.Count(n) != n) throw list.Fault("must hold exactly " + n.ToString(CultureInfo.InvariantCulture) + " entries");
+        return list;
     }
 
-    private static JsonElement List(JsonElement o, string file, string name, int min, int max, string? path = null)
-    {
-        path ??= name;
-        JsonElement v = Field(o, file, path);
-        if (v.ValueKind != JsonValueKind.Array) throw Fault(file, path, "must be a list");
-        int n = v.GetArrayLength();
-        if (n < min) throw Fault(file, path, "must hold at least " + min.ToString(CultureInfo.InvariantCulture) + " entries");
-        if (n > max) throw Fault(file, path, "must hold at most " + max.ToString(CultureInfo.InvariantCulture) + " entries");
-        return v;
-    }
+    private static int Price(ContentField f) => f.Whole(0, 10_000_000);
 
-    private static string Text(JsonElement o, string file, string path)
-    {
-        JsonElement v = Field(o, file, path);
-        if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString())) throw Fault(file, path, "must be a non-empty string");
-        return v.GetString()!;
-    }
+    private static float Fill(ContentField f) => f.Number(0f, 1f);
 
-    private static int Int(JsonElement o, string file, string path)
+    private static string Model(ContentField f, int category)
     {
-        JsonElement v = Field(o, file, path);
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) throw Fault(file, path, "must be a whole number");
-        return n;
-    }
-
-    private static int Price(JsonElement o, string file, string path)
-    {
-        int n = Int(o, file, path);
-        if (n < 0) throw Fault(file, path, "must not be negative");
-        return n;
-    }
-
-    private static int Index(JsonElement o, string file, string path, int count)
-    {
-        int n = Int(o, file, path);
-        if (n < 0 || n >= count) throw Fault(file, path, "must be 0 to " + (count - 1).ToString(CultureInfo.InvariantCulture));
-        return n;
-    }
-
-    private static float Fill(JsonElement o, string file, string path)
-    {
-        JsonElement v = Field(o, file, path);
-        if (v.ValueKind != JsonValueKind.Number) throw Fault(file, path, "must be a number");
-        double d = v.GetDouble();
-        if (!(d >= 0 && d <= 1)) throw Fault(file, path, "must be 0 to 1");
-        return (float)d;
-    }
-
-    private static string Model(JsonElement o, string file, string path, int category)
-    {
-        string m = Text(o, file, path);
-        if (!PartShapes.Has(category, m)) throw Fault(file, path, "names no model of this category: \"" + m + "\"");
+        string m = f.FilledText();
+        if (!PartShapes.Has(category, m)) throw f.Fault("names no model of this category: \"" + m + "\"");
         return m;
     }
 }

@@ -24,10 +24,10 @@ public class ShowAllUpGrades : Behaviour
     public void Apply()
     {
         int b = ridden ? BikeUI.selectedBike : BikeUI.mybike;
-        Only(body, PlayerPrefs.GetInt(ProgressKeys.EquippedBody(b)));
-        Only(engine, PlayerPrefs.GetInt(ProgressKeys.EquippedEngine(b)));
-        Only(FrontFork, PlayerPrefs.GetInt(ProgressKeys.EquippedFrontFork(b)));
-        Only(RareFork, PlayerPrefs.GetInt(ProgressKeys.EquippedRareFork(b)));
+        Only(body, StoredIndex.Part(ProgressKeys.EquippedBody(b)));
+        Only(engine, StoredIndex.Part(ProgressKeys.EquippedEngine(b)));
+        Only(FrontFork, StoredIndex.Part(ProgressKeys.EquippedFrontFork(b)));
+        Only(RareFork, StoredIndex.Part(ProgressKeys.EquippedRareFork(b)));
         Only(wheels, BestWheels(wheels.Count));
     }
 

@@ -60,7 +60,7 @@ public partial class BIkeUpgradeUI : Behaviour
         {
             return GarageCatalogue.Current;
         }
-        catch (InvalidDataException e)
+        catch (ContentException e)
         {
             Debug.Log("Garage catalogue unavailable: " + e.Message);
             return null;

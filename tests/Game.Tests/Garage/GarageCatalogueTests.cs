@@ -36,14 +36,14 @@ public sealed class GarageCatalogueTests
     }
 
     [Theory]
-    [InlineData("bikes.json", "\"price\": 0,", "\"price\": -5,", "bikes.json: field \"bikes[0].price\" must not be negative")]
-    [InlineData("bikes.json", "\"price\": 25000,", "\"price\": \"cheap\",", "bikes.json: field \"bikes[1].price\" must be a whole number")]
-    [InlineData("bikes.json", "\"balance\": 0.55,", "\"balance\": 1.5,", "bikes.json: field \"bikes[0].balance\" must be 0 to 1")]
-    [InlineData("parts.json", "\"model\": \"body/stock\",", "\"model\": \"body/none\",", "parts.json: field \"bikes[0].Body[0].model\" names no model of this category")]
-    [InlineData("parts.json", "\"model\": \"engine/single\",", "\"model\": \"body/stock\",", "parts.json: field \"bikes[0].Engine[0].model\" names no model of this category")]
-    [InlineData("parts.json", "\"name\": \"Five Spoke\",", "", "parts.json: field \"wheels[0].name\" is missing")]
-    [InlineData("milestones.json", "\"levelReqired\": 5,", "\"levelReqired\": 2,", "milestones.json: field \"items[1].levelReqired\" must be above the previous item's level")]
-    [InlineData("milestones.json", "\"bike\": 0,", "\"bike\": 4,", "milestones.json: field \"items[0].bike\" must be 0 to 3")]
+    [InlineData("bikes.json", "\"price\": 0,", "\"price\": -5,", "file bikes.json, field bikes[0].price: must lie between 0 and 10000000")]
+    [InlineData("bikes.json", "\"price\": 25000,", "\"price\": \"cheap\",", "file bikes.json, field bikes[1].price: must be a whole number")]
+    [InlineData("bikes.json", "\"balance\": 0.55,", "\"balance\": 1.5,", "file bikes.json, field bikes[0].balance: must lie between 0 and 1")]
+    [InlineData("parts.json", "\"model\": \"body/stock\",", "\"model\": \"body/none\",", "file parts.json, field bikes[0].Body[0].model: names no model of this category")]
+    [InlineData("parts.json", "\"model\": \"engine/single\",", "\"model\": \"body/stock\",", "file parts.json, field bikes[0].Engine[0].model: names no model of this category")]
+    [InlineData("parts.json", "\"name\": \"Five Spoke\",", "", "file parts.json, field wheels[0].name: is missing")]
+    [InlineData("milestones.json", "\"levelReqired\": 5,", "\"levelReqired\": 2,", "file milestones.json, field items[1].levelReqired: must be above the previous item's level")]
+    [InlineData("milestones.json", "\"bike\": 0,", "\"bike\": 4,", "file milestones.json, field items[0].bike: must lie between 0 and 3")]
     public void A_bad_file_is_refused_naming_the_file_and_the_field(string file, string good, string bad, string message)
     {
         var texts = new Dictionary<string, string>
@@ -53,7 +53,7 @@ public sealed class GarageCatalogueTests
         int at = texts[file].IndexOf(good, StringComparison.Ordinal);
         Assert.True(at >= 0, good);
         texts[file] = texts[file].Remove(at, good.Length).Insert(at, bad);
-        var e = Assert.Throws<InvalidDataException>(() => GarageCatalogue.Parse(texts["bikes.json"], texts["parts.json"], texts["milestones.json"]));
+        var e = Assert.Throws<ContentException>(() => GarageCatalogue.Parse(texts["bikes.json"], texts["parts.json"], texts["milestones.json"]));
         Assert.StartsWith(message, e.Message);
     }
 
@@ -65,11 +65,11 @@ public sealed class GarageCatalogueTests
         int second = parts.IndexOf("{", parts.IndexOf("}", first, StringComparison.Ordinal), StringComparison.Ordinal);
         int end = parts.IndexOf("}", second, StringComparison.Ordinal);
         string threeEngines = parts.Remove(second, end - second + 2);
-        var e = Assert.Throws<InvalidDataException>(() => GarageCatalogue.Parse(Shipped("bikes.json"), threeEngines, Shipped("milestones.json")));
-        Assert.Equal("parts.json: field \"bikes[0].Engine\" must hold at least 4 entries", e.Message);
+        var e = Assert.Throws<ContentException>(() => GarageCatalogue.Parse(Shipped("bikes.json"), threeEngines, Shipped("milestones.json")));
+        Assert.Equal("file parts.json, field bikes[0].Engine: needs at least 4 entries", e.Message);
 
         string paid = parts.Insert(parts.IndexOf("\"price\": 0", StringComparison.Ordinal) + "\"price\": ".Length, "1");
-        e = Assert.Throws<InvalidDataException>(() => GarageCatalogue.Parse(Shipped("bikes.json"), paid, Shipped("milestones.json")));
-        Assert.StartsWith("parts.json: field \"wheels[0].price\" must be 0", e.Message);
+        e = Assert.Throws<ContentException>(() => GarageCatalogue.Parse(Shipped("bikes.json"), paid, Shipped("milestones.json")));
+        Assert.StartsWith("file parts.json, field wheels[0].price: must be 0", e.Message);
     }
 }

@@ -18,7 +18,7 @@ public static class UnlockPopupPanel
         {
             popup.cUpgrade = UnlockCompleteItem.FromCatalogue(GarageCatalogue.Current);
         }
-        catch (InvalidDataException e)
+        catch (ContentException e)
         {
             Debug.Log("Milestone items unavailable: " + e.Message);
         }
