@@ -31,6 +31,7 @@ public sealed class GarageDriver : IDisposable
 
     public BikeUI OpenStore()
     {
+        m.OpenMainmenuScreen();
         menu.Click("Garage");
         menu.host.Step();
         return store;

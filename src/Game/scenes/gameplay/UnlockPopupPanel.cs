@@ -22,12 +22,12 @@ public static class UnlockPopupPanel
         {
             Debug.Log("Milestone items unavailable: " + e.Message);
         }
-        GameplayUi.Box("Picture Ground", card, Centre, new Vector2(0f, 62f), new Vector2(250f, 150f), GameplayUi.Ink.WithAlpha(0.9f), 18);
-        popup.fillImg = GameplayUi.Picture("Item Picture", card, Centre, new Vector2(0f, 62f), new Vector2(220f, 143f), null, Color.white);
-        popup.nameText = GameplayUi.Label("Item Name", card, Centre, new Vector2(0f, -38f), new Vector2(540f, 40f), "", 30, GameplayUi.Ink);
-        popup.levelRequiedTxt = GameplayUi.Label("Item Level", card, Centre, new Vector2(0f, -72f), new Vector2(540f, 30f), "", 22,
+        GameplayUi.Box("Picture Ground", card, Centre, new Vector2(0f, 84f), new Vector2(230f, 130f), GameplayUi.Ink.WithAlpha(0.9f), 18);
+        popup.fillImg = GameplayUi.Picture("Item Picture", card, Centre, new Vector2(0f, 84f), new Vector2(196f, 127f), null, Color.white);
+        popup.nameText = GameplayUi.Label("Item Name", card, Centre, new Vector2(0f, -30f), new Vector2(540f, 40f), "", 30, GameplayUi.Ink);
+        popup.levelRequiedTxt = GameplayUi.Label("Item Level", card, Centre, new Vector2(0f, -62f), new Vector2(540f, 30f), "", 22,
             GameplayUi.Ink.WithAlpha(0.75f), TextAnchor.MiddleCenter, false);
-        popup.ProgressSlider = GameplayUi.Bar("Item Progress", card, Centre, new Vector2(0f, -108f), new Vector2(420f, 26f), GameplayUi.Good);
+        popup.ProgressSlider = GameplayUi.Bar("Item Progress", card, Centre, new Vector2(0f, -98f), new Vector2(420f, 26f), GameplayUi.Good);
         Vector2 bottom = new(0.5f, 0f);
         popup.claimbtn = GameplayUi.TextButton("Claim", card, bottom, new Vector2(0f, 50f), new Vector2(240f, 64f), "CLAIM", GameplayUi.Good,
             gc.CloseUnlockPopup, Sprites.check).gameObject;
