@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stuntline.Game.TimeTrial;
 
 /// <summary>
@@ -122,7 +124,8 @@ public class RunRecorder : Behaviour
             float span = forward - back;
             if (MathF.Abs(span) > 1e-4f) lean = Math.Clamp((bike.hips.targetPosition.X - back) / span * 2f - 1f, -1f, 1f);
         }
-        return new RunRecording.Pose { clock = clock, x = body.position.X, y = body.position.Y, angle = angle, lean = lean };
+        Vector3 at = body.transform.position;
+        return new RunRecording.Pose { clock = clock, x = at.X, y = at.Y, angle = angle, lean = lean };
     }
 
     private void Save(bool best)

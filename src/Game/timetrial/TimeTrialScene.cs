@@ -28,8 +28,32 @@ public static class TimeTrialScene
         }
         go.AddComponent<InstantRetry>();
         go.AddComponent<RunRecorder>();
+        BuildGhost(hud, go);
         if (gc.levelComplete != null) BuildFinishCard(gc.levelComplete);
         if (gc.levelFail != null) BuildFailStrip(gc.levelFail);
+        if (gc.pauseScreen != null) BuildPauseStrip(gc.pauseScreen);
+    }
+
+    private static void BuildGhost(Component hud, GameObject owner)
+    {
+        var ghost = owner.AddComponent<GhostRider>();
+        RectTransform arrow = GameplayUi.Node("Ghost Arrow", hud, new Vector2(1f, 0.62f), new Vector2(-16f, 0f), new Vector2(200f, 52f), new Vector2(1f, 0.5f));
+        GameplayUi.Box("Plate", arrow, Centre, Vector2.Zero, new Vector2(200f, 52f), GameplayUi.Glass, 16);
+        ghost.arrowLeft = GameplayUi.Picture("Left", arrow, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(34f, 34f), Sprites.arrowLeft, GhostTint);
+        ghost.arrowRight = GameplayUi.Picture("Right", arrow, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(34f, 34f), Sprites.arrowRight, GhostTint);
+        ghost.arrowText = GameplayUi.Label("Distance", arrow, Centre, Vector2.Zero, new Vector2(130f, 44f), "GHOST", 22, GhostTint);
+        ghost.arrow = arrow.gameObject;
+        arrow.gameObject.SetActive(false);
+    }
+
+    private static readonly Color GhostTint = Color.FromHex("#bfe3ff");
+
+    private static void BuildPauseStrip(GameObject panel)
+    {
+        Image strip = GameplayUi.Box("Ghost Setting", panel.transform, Centre, new Vector2(0f, -252f), new Vector2(560f, 84f), GameplayUi.Paper, 22);
+        var toggle = strip.gameObject.AddComponent<GhostToggle>();
+        toggle.button = GameplayUi.TextButton("Ghost Toggle", strip.transform, Centre, Vector2.Zero, new Vector2(300f, 58f), "GHOST: ON", GameplayUi.Calm, toggle.Toggle, Sprites.check);
+        toggle.caption = toggle.button.GetComponentInChildren<Text>(true);
     }
 
     private static void BuildReplayBar(GameObject owner)
@@ -41,7 +65,7 @@ public static class TimeTrialScene
         bar.title = GameplayUi.Label("Replay Title", strip.transform, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(220f, 60f), "REPLAY", 30, Color.white);
         Vector2 small = new(130f, 58f);
         Button pause = GameplayUi.TextButton("Replay Pause", strip.transform, Centre, new Vector2(-150f, 0f), small, "PAUSE", GameplayUi.Calm, bar.TogglePause, Sprites.pause);
-        bar.pauseCaption = pause.GetComponentInChildren<Text>();
+        bar.pauseCaption = pause.GetComponentInChildren<Text>(true);
         GameplayUi.IconButton("Replay Slower", strip.transform, Centre, new Vector2(-40f, 0f), 56f, Sprites.arrowLeft, GameplayUi.Calm, bar.Slower);
         bar.speedLabel = GameplayUi.Label("Replay Speed", strip.transform, Centre, new Vector2(30f, 0f), new Vector2(80f, 56f), "1×", 28, Color.white);
         GameplayUi.IconButton("Replay Faster", strip.transform, Centre, new Vector2(100f, 0f), 56f, Sprites.arrowRight, GameplayUi.Calm, bar.Faster);
