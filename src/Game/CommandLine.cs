@@ -76,6 +76,7 @@ public sealed class CommandLine
             o.raceTrack = r.NextInt();
             if (o.raceTrack < 0) throw new ArgumentException("--race track numbers start at 0");
         }),
+        new("--set-medals", "DIR", "ride every level with the bot and write its medal times into the level files in DIR", (o, r) => o.setMedals = r.Next()),
         new("--bot", "", "let the ride bot drive", (o, _) => o.bot = true),
         new("--menu-panel", "N", "open the main menu on panel N (for screenshots)", (o, r) =>
         {
@@ -124,6 +125,9 @@ public sealed class CommandLine
 
     /// <summary>The race track to ride against the AI (--race), from 0.</summary>
     public int? raceTrack;
+
+    /// <summary>The level folder whose medal times --set-medals measures and writes.</summary>
+    public string? setMedals;
 
     /// <summary>Open the main menu on this panel (0 to 12) instead of its main panel, for screenshots.</summary>
     public int? menuPanel;

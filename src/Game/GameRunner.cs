@@ -12,6 +12,7 @@ public static class GameRunner
         GameScenes.Register();
         MainMenuScene.startPanel = o.menuPanel;
         if (o.replay != null) return ReplayRun.Run(o, folder);
+        if (o.setMedals != null) return MedalTimes.Run(o.setMedals);
         if (o.rideEnvironment != null) return RideRun.Run(o, folder);
         if (o.raceTrack != null) return RaceRun.Run(o, folder);
         int first = o.scene ?? 0;

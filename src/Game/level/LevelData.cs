@@ -45,6 +45,9 @@ public sealed class LevelData
     /// <summary>Game seconds a good ride needs at most; the ride bot's check uses it.</summary>
     public float timeLimit = 180f;
 
+    /// <summary>Gold, silver and bronze target times in game seconds (set from measured rides), or null.</summary>
+    public float[]? medals;
+
     public List<TrackPiece> track = new();
     public List<LevelGate> checkpoints = new();
     public LevelGate finishLine = new();

@@ -13,7 +13,7 @@ public static class LevelLoader
 
     private static readonly HashSet<string> TopFields = new(StringComparer.Ordinal)
     {
-        "environment", "number", "name", "start", "finish", "aiStart", "look", "aiSpeed", "timeLimit",
+        "environment", "number", "name", "start", "finish", "aiStart", "look", "aiSpeed", "timeLimit", "medals",
         "track", "checkpoints", "finishLine", "zones", "scenery",
     };
 
@@ -41,6 +41,19 @@ public static class LevelLoader
         return Read(f);
     }
 
+    /// <summary>Gold, silver and bronze target times in seconds, each no faster than the one before.</summary>
+    private static float[] ReadMedals(ContentField f)
+    {
+        if (f.Count(3) != 3) throw f.Fault("", "needs three times: gold, silver, bronze");
+        var t = new float[3];
+        for (int i = 0; i < 3; i++)
+        {
+            t[i] = f[i].Number(1f, 3600f);
+            if (i > 0 && t[i] < t[i - 1]) throw f.Fault("", "must not get faster from gold to bronze");
+        }
+        return t;
+    }
+
     private static LevelData Read(ContentFile f)
     {
         ContentField root = f.root.RequireFields(TopFields);
@@ -54,6 +67,7 @@ public static class LevelLoader
         if (root.Optional("look") is ContentField lk) level.look = lk.Choice(new[] { "desert", "snow", "ship" });
         if (root.Optional("aiSpeed") is ContentField sp) level.aiSpeed = sp.Number(1f, 200f);
         if (root.Optional("timeLimit") is ContentField tl) level.timeLimit = tl.Number(1f, 3600f);
+        if (root.Optional("medals") is ContentField md) level.medals = ReadMedals(md);
 
         ContentField track = root.Field("track");
         int count = track.Count(1);

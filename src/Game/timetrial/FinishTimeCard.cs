@@ -10,6 +10,8 @@ public class FinishTimeCard : Behaviour
 
     public Text? time;
     public Text? best;
+    public Image? medal;
+    public Text? medalText;
 
     protected override void OnEnable() => Fill();
 
@@ -18,6 +20,7 @@ public class FinishTimeCard : Behaviour
         RunTimer? t = RunTimer.instance;
         if (t == null) return;
         if (time != null) time.text = "TIME " + TimeText.Format(t.hundredths);
+        ShowMedal(t);
         if (best == null) return;
         if (t.newBest)
         {
@@ -30,5 +33,24 @@ public class FinishTimeCard : Behaviour
             best.text = b is int h ? "BEST " + TimeText.Format(h) : "";
             best.color = GameplayUi.Ink;
         }
+    }
+
+    /// <summary>The medal this run won and the time still needed for the next one ("SILVER · 1.20 s TO GOLD").</summary>
+    private void ShowMedal(RunTimer t)
+    {
+        LevelData? level = Medals.Level(t.stage, t.level);
+        Medals.Medal won = Medals.Of(level, t.hundredths);
+        bool targets = level?.medals != null;
+        if (medal != null)
+        {
+            medal.gameObject.SetActive(targets);
+            medal.color = won == Medals.Medal.None ? GameplayUi.Shade : Medals.Colours[(int)won];
+        }
+        if (medalText == null) return;
+        medalText.gameObject.SetActive(targets);
+        string name = won == Medals.Medal.None ? "NO MEDAL" : Medals.Names[(int)won];
+        medalText.text = Medals.Next(level, t.hundredths) is var (next, needed)
+            ? name + " · " + Medals.NeededText(next, needed)
+            : name;
     }
 }

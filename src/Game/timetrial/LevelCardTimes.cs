@@ -9,6 +9,7 @@ namespace Stuntline.Game.TimeTrial;
 public class LevelCardTimes : Behaviour
 {
     public const string LabelName = "Best";
+    public const string MedalName = "Medal";
 
     /// <summary>The cards per environment (desert, snow, ship), in level order.</summary>
     public Button[][] cards = Array.Empty<Button[]>();
@@ -23,6 +24,8 @@ public class LevelCardTimes : Behaviour
             {
                 Text t = MenuUi.Label(LabelName, b.transform, MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(170f, 24f), "", 18, ink);
                 t.gameObject.SetActive(false);
+                Image medal = MenuUi.Picture(MedalName, b.transform, MenuUi.Top, new Vector2(0f, -36f), new Vector2(34f, 34f), Sprites.circle, Color.white);
+                medal.gameObject.SetActive(false);
             }
         }
         var c = panel.AddComponent<LevelCardTimes>();
@@ -44,6 +47,11 @@ public class LevelCardTimes : Behaviour
                 int? best = BestTimes.Get(env, i);
                 t.gameObject.SetActive(best != null);
                 if (best is int h) t.text = "BEST " + TimeText.Format(h);
+                Medals.Medal won = Medals.Won(env, i);
+                Image? medal = cards[env][i].transform.Find(MedalName)?.gameObject.GetComponent<Image>();
+                if (medal == null) continue;
+                medal.gameObject.SetActive(won != Medals.Medal.None);
+                medal.color = Medals.Colours[(int)won];
             }
         }
     }

@@ -40,6 +40,7 @@ internal static class StatsPanel
         stats.lvlFailed = Tile(p, 0, 2, "CRASHES", Sprites.close, MenuPalette.Bad, MenuPalette.Ink);
         stats.frontFlips = Tile(p, 1, 2, "FRONT FLIPS", Sprites.replay, MenuPalette.Calm, MenuPalette.Ink);
         stats.backFlips = Tile(p, 2, 2, "BACK FLIPS", Sprites.replay, MenuPalette.Good, MenuPalette.Ink);
+        MedalCount.Attach(panel, p);
         return panel;
     }
 

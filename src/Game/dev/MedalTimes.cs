@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Stuntline.Game.Dev;
+
+/// <summary>
+/// Sets every level's medal targets from measured rides (--set-medals DIR): the ride bot rides each level
+/// headless, and its time gives gold (a clean fast run: the bot's time and 4 %), bronze (a safe run: 1.6
+/// times the bot's) and silver halfway, each rounded up to the next half second. The times are written
+/// into the level files in DIR as "medals": [gold, silver, bronze]. Run it again whenever the bike or a
+/// level changes; recordings stay valid, since a level's hash leaves its medal times out.
+/// </summary>
+public static partial class MedalTimes
+{
+    public const float GoldMargin = 1.04f;
+    public const float BronzeFactor = 1.6f;
+
+    private static readonly string[] Environments = { "desert", "snow", "ship" };
+
+    /// <summary>Gold, silver and bronze for a bot time in seconds.</summary>
+    public static float[] From(float botSeconds)
+    {
+        float gold = Up(botSeconds * GoldMargin);
+        float bronze = Up(botSeconds * BronzeFactor);
+        float silver = Up((gold + bronze) * 0.5f);
+        return new[] { gold, silver, bronze };
+    }
+
+    private static float Up(float s) => MathF.Ceiling(s * 2f - 1e-4f) / 2f;
+
+    public static int Run(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"there is no level folder {folder}");
+            return 2;
+        }
+        int faults = 0;
+        for (int stage = 0; stage < Environments.Length; stage++)
+        {
+            foreach (LevelData level in LevelLibrary.Get(Environments[stage]))
+            {
+                RideRun.Result r;
+                RideBot.drive = true;
+                try
+                {
+                    using var host = new HeadlessHost();
+                    host.throwOnException = false;
+                    r = RideRun.RideHeadless(host, stage, level.number - 1);
+                }
+                finally
+                {
+                    RideBot.drive = false;
+                    InputState.Reset();
+                }
+                string path = Path.Combine(folder, level.file);
+                if (r.outcome != RideRun.Outcome.Finished || !File.Exists(path))
+                {
+                    Console.WriteLine($"{level.file}: not set ({RideRun.Describe(r, Environments[stage], level.number)})");
+                    faults++;
+                    continue;
+                }
+                float[] m = From(r.gameSeconds);
+                File.WriteAllText(path, WithMedals(File.ReadAllText(path), m));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{level.file}: bot {r.gameSeconds:0.00} s -> gold {m[0]:0.0}, silver {m[1]:0.0}, bronze {m[2]:0.0}"));
+            }
+        }
+        return faults == 0 ? 0 : 1;
+    }
+
+    /// <summary>The level file's text with its "medals" set to <paramref name="m"/>, the rest untouched.</summary>
+    public static string WithMedals(string json, float[] m)
+    {
+        string value = string.Create(CultureInfo.InvariantCulture, $"\"medals\": [{m[0]:0.0}, {m[1]:0.0}, {m[2]:0.0}]");
+        if (Existing().IsMatch(json)) return Existing().Replace(json, value, 1);
+        Match after = AnchorField().Match(json);
+        if (!after.Success) throw new FormatException("the level file has no \"number\" to put the medals after");
+        return json.Insert(after.Index + after.Length, ", " + value);
+    }
+
+    [GeneratedRegex("\"medals\"\\s*:\\s*\\[[^\\]]*\\]")]
+    private static partial Regex Existing();
+
+    [GeneratedRegex("\"timeLimit\"\\s*:\\s*[0-9.]+|\"number\"\\s*:\\s*[0-9]+")]
+    private static partial Regex AnchorField();
+}
