@@ -16,6 +16,13 @@ public class ReplayBar : Behaviour
     private float _shownSpeed = -1f;
     private bool _shownPaused, _shownSlow, _shownEnd;
 
+    // The riding controls and the pause button have nothing to do in a replay, and sit where the bar is.
+    protected override void Start()
+    {
+        GameController1.instance?.controlPanel?.SetActive(false);
+        GameObject.Find("Pause Button")?.SetActive(false);
+    }
+
     protected override void Update()
     {
         if (!RidePlayback.active) return;

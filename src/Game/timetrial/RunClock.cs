@@ -14,8 +14,9 @@ public class RunClock : Behaviour
     public Text? split;
     public GameObject? splitPlate;
 
-    public Color ahead = GameplayUi.Good;
-    public Color behind = GameplayUi.Bad;
+    // Brighter than the panels' green and red: the split sits on the see-through HUD plate.
+    public Color ahead = Color.FromHex("#6ee08a");
+    public Color behind = Color.FromHex("#ff7a6e");
     public Color plain = Color.white;
 
     private int _shownSecond = -1, _shownFraction = -1, _shownSplitGate = -2;

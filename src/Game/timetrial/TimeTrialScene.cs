@@ -99,8 +99,8 @@ public static class TimeTrialScene
         var card = strip.gameObject.AddComponent<FinishTimeCard>();
         card.time = GameplayUi.Label("Time", strip.transform, Centre, new Vector2(-150f, 34f), new Vector2(300f, 40f), "TIME 00:00.00", 28, GameplayUi.Ink);
         card.best = GameplayUi.Label("Best", strip.transform, Centre, new Vector2(-150f, 2f), new Vector2(300f, 30f), "", 22, GameplayUi.Ink);
-        card.medal = GameplayUi.Picture("Medal", strip.transform, Centre, new Vector2(-278f, -34f), new Vector2(30f, 30f), Sprites.circle, Color.white);
-        card.medalText = GameplayUi.Label("Medal Text", strip.transform, Centre, new Vector2(-130f, -34f), new Vector2(260f, 30f), "", 20, GameplayUi.Ink, TextAnchor.MiddleLeft);
+        card.medal = GameplayUi.Picture("Medal", strip.transform, Centre, new Vector2(-240f, -34f), new Vector2(30f, 30f), Sprites.circle, Color.white);
+        card.medalText = GameplayUi.Label("Medal Text", strip.transform, Centre, new Vector2(-88f, -34f), new Vector2(260f, 30f), "", 20, GameplayUi.Ink, TextAnchor.MiddleLeft);
         GameplayUi.TextButton("Watch Replay", strip.transform, Centre, new Vector2(155f, 0f), new Vector2(270f, 58f), WatchReplayText, GameplayUi.Calm, ReplayBar.WatchLastRun, Sprites.replay);
     }
 }

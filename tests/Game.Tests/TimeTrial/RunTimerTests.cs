@@ -76,7 +76,8 @@ public sealed class RunTimerTests
         int at = Clock.lastSplit;
         string expected = bestSplit == 0 ? TimeText.Format(at) : TimeText.Difference(at - bestSplit);
         Assert.Equal(expected, split.text);
-        Color want = colour switch { "green" => GameplayUi.Good, "red" => GameplayUi.Bad, _ => Color.white };
+        RunClock clock = GameObject.Find("Time Trial")!.GetComponent<RunClock>()!;
+        Color want = colour switch { "green" => clock.ahead, "red" => clock.behind, _ => clock.plain };
         Assert.Equal(want, split.color);
         ride.Run(RunClock.SplitShown + 0.1f);
         Assert.False(split.gameObject.activeInHierarchy);
