@@ -45,9 +45,10 @@ public sealed class RunRecording
     /// <summary>Frames (counted from 1) up to the finish crossing or the first crash, and the run clock there in hundredths.</summary>
     public int endFrame, endHundredths;
 
-    private float[] _steps = new float[4096];
-    private byte[] _input = new byte[4096];
-    private Pose[] _poses = new Pose[1024];
+    // Room for two and a quarter minutes at 60 frames a second before the first growth.
+    private float[] _steps = new float[8192];
+    private byte[] _input = new byte[8192];
+    private Pose[] _poses = new Pose[8192 / PoseEvery + 2];
 
     public int frameCount { get; private set; }
     public int poseCount { get; private set; }
