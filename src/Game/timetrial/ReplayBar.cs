@@ -72,10 +72,12 @@ public class ReplayBar : Behaviour
         SceneManager.LoadScene(GameScenes.Gameplay);
     }
 
-    /// <summary>Leaves the replay: the level is ridden afresh.</summary>
+    /// <summary>Leaves the replay: its level is ridden afresh (chosen for real now, the replay's choice was in scratch).</summary>
     public void Leave()
     {
+        RunRecording? rec = RidePlayback.recording;
         RidePlayback.End();
+        if (rec != null) RideRun.Store(rec.stage, rec.level);
         SceneManager.LoadScene(GameScenes.Gameplay);
     }
 
