@@ -4,14 +4,14 @@ using System.Globalization;
 namespace Stuntline.Bench.Game;
 
 /// <summary>
-/// The game in a real window for N minutes (10 by default), the ride bot riding every level in turn in one
-/// process, scene load after scene load. Prints the resident memory and the managed heap at the start and
+/// The game in a real window for N minutes (10 by default), the ride bot riding every level in turn (or one
+/// level again and again) in one process, scene load after scene load. Prints the resident memory and the managed heap at the start and
 /// each minute, so growth shows. Needs a display (run it under Xvfb).
 /// </summary>
 public sealed class WindowMemoryBenchmark : IBenchmark
 {
     public string Name => "window-memory";
-    public string Description => "resident memory over N minutes of bot rides through every level in the window [minutes]";
+    public string Description => "resident memory over N minutes of bot rides through every level in the window [minutes] [env level: that level only]";
 
     public void Run(string[] args)
     {
@@ -22,7 +22,8 @@ public sealed class WindowMemoryBenchmark : IBenchmark
         GameScenes.Register();
         RideBot.drive = true;
         var levels = new List<(int stage, int index)>();
-        for (int stage = 0; stage < 3; stage++)
+        if (args.Length > 2) levels.Add((Array.IndexOf(new[] { "desert", "snow", "ship" }, args[1]), int.Parse(args[2], CultureInfo.InvariantCulture) - 1));
+        for (int stage = 0; stage < 3 && levels.Count == 0; stage++)
         {
             int n = LevelLibrary.Get(new[] { "desert", "snow", "ship" }[stage]).Count;
             for (int i = 0; i < n; i++) levels.Add((stage, i));

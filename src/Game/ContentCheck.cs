@@ -9,6 +9,9 @@ namespace Stuntline.Game;
 /// </summary>
 public static class ContentCheck
 {
+    /// <summary>How long a fault stays in the notice strip; choosing what it broke says it again.</summary>
+    public const float ShownSeconds = 20f;
+
     private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     static ContentCheck() => GameLoop.resetForTests += () => { lock (reported) reported.Clear(); };
@@ -33,6 +36,6 @@ public static class ContentCheck
             if (!reported.Add(e.Message)) return;
         }
         Debug.Log("Content fault: " + e.Message);
-        NoticeStrip.Post("Content fault: " + e.Message);
+        NoticeStrip.Post("Content fault: " + e.Message, ShownSeconds);
     }
 }

@@ -19,11 +19,18 @@ public sealed class NoticeStrip : Behaviour
     /// <summary>Lines shown at most; further posted lines are summed up in the last one.</summary>
     public const int MaxLines = 3;
 
-    private const float LineHeight = 30f;
+    private const float LineHeight = 26f;
     private const float PollSeconds = 0.5f;
 
     private static readonly object Gate = new();
-    private static readonly List<string> posted = new();
+    private sealed class Posted(string text, float seconds)
+    {
+        public readonly string text = text;
+        public readonly float seconds = seconds;
+        public double until = -1;
+    }
+
+    private static readonly List<Posted> posted = new();
     private static string? _flash;
     private static double _flashUntil;
     private static bool _flashPending;
@@ -43,12 +50,15 @@ public sealed class NoticeStrip : Behaviour
     /// <summary>The text on screen (lines joined by newlines), or null while the strip is hidden.</summary>
     public static string? shownText => current is { _band.activeSelf: true } s ? s._label!.text : null;
 
-    /// <summary>Adds a line that stays for the rest of the run (the same line twice shows once). Any thread.</summary>
-    public static void Post(string line)
+    /// <summary>
+    /// Adds a line for the rest of the run, or for <paramref name="seconds"/> of real time from when it first
+    /// shows (the same line twice shows once). Any thread.
+    /// </summary>
+    public static void Post(string line, float seconds = float.PositiveInfinity)
     {
         lock (Gate)
         {
-            if (!posted.Contains(line)) posted.Add(line);
+            if (!posted.Exists(p => p.text == line)) posted.Add(new Posted(line, seconds));
         }
         _nextPoll = 0;
     }
@@ -95,10 +105,22 @@ public sealed class NoticeStrip : Behaviour
             }
             if (_flash != null && Time.unscaledTimeExact >= _flashUntil) _flash = null;
             if (_flash != null) lines.Add(_flash);
-            int room = MaxLines - lines.Count;
-            for (int i = 0; i < posted.Count && room > 0; i++, room--)
+            var shown = new List<string>(posted.Count);
+            double now = Time.unscaledTimeExact;
+            foreach (Posted item in posted)
             {
-                lines.Add(room == 1 && posted.Count - i > 1 ? $"{posted[i]} (and {posted.Count - i - 1} more in the log)" : posted[i]);
+                if (item.until < 0) item.until = now + item.seconds;
+                if (now >= item.until) continue;
+                string p = item.text;
+                // A line the flash already says in its own words ("…: detail") is not said twice.
+                int cut = p.IndexOf(": ", StringComparison.Ordinal);
+                if (_flash != null && cut >= 0 && _flash.EndsWith(p[(cut + 2)..], StringComparison.Ordinal)) continue;
+                shown.Add(p);
+            }
+            int room = MaxLines - lines.Count;
+            for (int i = 0; i < shown.Count && room > 0; i++, room--)
+            {
+                lines.Add(room == 1 && shown.Count - i > 1 ? $"{shown[i]} (and {shown.Count - i - 1} more in the log)" : shown[i]);
             }
         }
         return lines.Count == 0 ? null : string.Join("\n", lines);
@@ -173,7 +195,7 @@ public sealed class NoticeStrip : Behaviour
         label.transform.SetParent(back.transform, false);
         label.AddComponent<RectTransform>().Stretch(12f, 0f, 12f, 0f);
         _label = label.AddComponent<Text>();
-        _label.fontSize = 20;
+        _label.fontSize = 18;
         _label.color = Color.white;
         _label.alignment = TextAnchor.MiddleCenter;
         _label.raycastTarget = false;

@@ -55,4 +55,20 @@ public sealed class NoticeStripTests : IDisposable
         Assert.Null(NoticeStrip.shownText);
         Assert.Contains("\"i\": 3", File.ReadAllText(Path.Combine(_dir, PreferencesStore.FileName)));
     }
+
+    [Fact]
+    public void Posted_lines_show_once_timed_ones_go_and_a_flash_saying_the_same_hides_its_twin()
+    {
+        using var host = new HeadlessHost(_dir);
+        NoticeStrip.Post("Kept: for good");
+        NoticeStrip.Post("Timed: for two seconds", 2f);
+        NoticeStrip.Post("Kept: for good");
+        host.RunSeconds(1f);
+        Assert.Equal("Kept: for good\nTimed: for two seconds", NoticeStrip.shownText);
+        NoticeStrip.Flash("Level 3 says: for good", 1f);
+        host.RunSeconds(0.6f);
+        Assert.Equal("Level 3 says: for good\nTimed: for two seconds", NoticeStrip.shownText);
+        host.RunSeconds(2f);
+        Assert.Equal("Kept: for good", NoticeStrip.shownText);
+    }
 }
