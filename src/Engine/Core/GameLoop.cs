@@ -94,6 +94,25 @@ public static class GameLoop
         if (draw) Render?.Invoke();
     }
 
+    /// <summary>
+    /// A frame in which game time stands still and no game code runs: the clock advances unscaled, input
+    /// is read and the UI answers (its clicks may load a scene), <paramref name="during"/> runs, and the
+    /// frame is drawn. A replay shown slower than it was ridden holds its picture with these, since even
+    /// a frame of zero length runs updates and timed sequences that a recorded ride never had.
+    /// </summary>
+    public static void RunHeldFrame(float frameSeconds, Action? during = null)
+    {
+        float scale = Time.timeScale;
+        Time.timeScale = 0f;
+        Time.BeginFrame(frameSeconds);
+        BeginFrame?.Invoke();
+        Time.timeScale = scale;
+        during?.Invoke();
+        SceneManager.ProcessPendingLoad();
+        EndFrame?.Invoke();
+        Render?.Invoke();
+    }
+
     /// <summary>Raised by <see cref="ResetForTests"/> so each subsystem can return to its start-up state.</summary>
     public static event Action? resetForTests;
 

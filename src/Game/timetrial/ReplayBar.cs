@@ -17,15 +17,25 @@ public class ReplayBar : Behaviour
     private bool _shownPaused, _shownSlow, _shownEnd;
 
     // The riding controls and the pause button have nothing to do in a replay, and sit where the bar is.
+    protected override void Awake() => RidePlayback.whileHeld = Tick;
+
+    protected override void OnDestroy()
+    {
+        if (RidePlayback.whileHeld == Tick) RidePlayback.whileHeld = null;
+    }
+
     protected override void Start()
     {
         GameController1.instance?.controlPanel?.SetActive(false);
         GameObject.Find("Pause Button")?.SetActive(false);
     }
 
-    protected override void Update()
+    protected override void Update() => Tick();
+
+    /// <summary>Keys and labels; also run in the replay's held frames, where no update runs.</summary>
+    public void Tick()
     {
-        if (!RidePlayback.active) return;
+        if (!RidePlayback.active || isDestroyed) return;
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Space)) TogglePause();
         if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.UpArrow)) Faster();
         if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.DownArrow)) Slower();

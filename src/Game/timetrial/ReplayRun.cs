@@ -25,7 +25,9 @@ public static class ReplayRun
         {
             using var host = new HeadlessHost(folder);
             host.throwOnException = false;
+            Console.WriteLine($"recording: {rec.ending.ToString().ToLowerInvariant()} at frame {rec.endFrame} of {rec.frameCount}, run clock {TimeText.Format(rec.endHundredths)}");
             RideRun.Result r = RideHeadless(host, rec);
+            if (RunTimer.instance is { } clock) Console.WriteLine($"replayed: run clock {TimeText.Format(clock.hundredths)}");
             Console.WriteLine(RideRun.Describe(r, env, rec.level + 1));
             return r.outcome == RideRun.Outcome.Finished ? 0 : 1;
         }

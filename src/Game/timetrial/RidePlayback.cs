@@ -79,6 +79,7 @@ public static class RidePlayback
         if (recording == null) return;
         recording = null;
         sceneReady = false;
+        whileHeld = null;
         PlayerPrefs.EndScratch();
         if (Motorcycle_Controller.inputOverride == Drive) Motorcycle_Controller.inputOverride = null;
         if (GameLoop.frameRunner == WindowFrame) GameLoop.frameRunner = null;
@@ -125,13 +126,11 @@ public static class RidePlayback
         }
     }
 
-    /// <summary>A frame with game time stopped: drawn, with the menus answering, and nothing ridden.</summary>
-    public static void Hold(float seconds, bool draw = true)
-    {
-        Time.timeScale = 0f;
-        GameLoop.RunFrame(seconds, draw);
-        Time.timeScale = 1f;
-    }
+    /// <summary>Runs in held frames, after input is read (the replay controls read their keys here).</summary>
+    public static Action? whileHeld;
+
+    /// <summary>A frame with game time stopped and no game code run: drawn, with the replay controls answering.</summary>
+    public static void Hold(float seconds) => GameLoop.RunHeldFrame(seconds, whileHeld);
 
     /// <summary>The window's frame: as many recorded frames as the speed has time for, drawing the last.</summary>
     private static void WindowFrame(float seconds)

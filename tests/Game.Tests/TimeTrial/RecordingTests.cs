@@ -102,6 +102,30 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal((ride.outcome, ride.frames, ride.gameSeconds), (again.outcome, again.frames, again.gameSeconds));
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void Played_in_the_window_at_any_speed_a_ride_with_varying_frame_times_reaches_the_line_on_its_own_frame(float speed)
+    {
+        var random = new Random(3);
+        RideRun.Result ride = BotRide(0, 0, _ => 0.008f + (float)random.NextDouble() * 0.03f);
+        Assert.Equal(RideRun.Outcome.Finished, ride.outcome);
+        RunRecording rec = RunRecording.Load(LastRun(0, 0))!;
+        using var host = new HeadlessHost(_folder);
+        GameScenes.Register();
+        RidePlayback.Begin(rec);
+        host.LoadScene(GameScenes.Gameplay);
+        RidePlayback.speed = speed;
+        LevelComplete.instance = null;
+        // The window's own frames, 1/60 s each: the playback runs as many recorded frames as the speed allows
+        // and holds the picture in between.
+        Assert.True(host.RunUntil(() => LevelComplete.instance is { player: true }, 200f));
+        Assert.Equal(rec.endFrame, RidePlayback.frame);
+        Assert.Equal(rec.endHundredths, RunTimer.instance!.hundredths);
+        RidePlayback.End();
+    }
+
     [Fact]
     public void The_best_run_is_kept_only_when_its_time_is_the_best_and_a_slower_one_is_only_the_last()
     {
