@@ -227,4 +227,29 @@ public sealed class RecordingTests : IDisposable
         Assert.False(RidePlayback.active);
         Assert.Equal((cash, xp, played + 1), (PlayerPrefs.GetInt("Cash"), PlayerPrefs.GetInt("XP"), PlayerPrefs.GetInt("LevelPlayed")));
     }
+
+    [Fact]
+    public void The_fail_panel_s_replay_plays_the_last_three_seconds_before_the_crash_in_slow_motion()
+    {
+        using var ride = new Ride(0, 0);
+        ride.Hold(KeyCode.UpArrow);
+        ride.Run(5f);
+        ride.Crash();
+        ride.Hold(KeyCode.UpArrow, false);
+        Assert.True(ride.RunUntil(() => Ride.Shown(ride.gc.levelFail), 5f));
+        int crashFrame = RunRecorder.instance!.recording.endFrame;
+        Assert.Equal(RunRecording.Ending.Crashed, RunRecorder.instance.recording.ending);
+
+        Ride.Click("Watch Replay");
+        ride.Step(2);
+        Assert.True(RidePlayback.active);
+        RunRecording rec = RidePlayback.recording!;
+        Assert.InRange(rec.Seconds(crashFrame) - rec.Seconds(RidePlayback.slowFrom), RidePlayback.SlowSeconds, RidePlayback.SlowSeconds + 0.05);
+        Assert.True(ride.RunUntil(() => RidePlayback.frame > RidePlayback.slowFrom, 10f));
+        Assert.Equal(RidePlayback.SlowSpeed, RidePlayback.currentSpeed);
+        Assert.Equal("SLOW MOTION", GameObject.Find("Replay Title")!.GetComponent<Text>()!.text);
+        Assert.True(ride.RunUntil(() => RidePlayback.frame > RidePlayback.slowTo, 30f));
+        Assert.Equal(1f, RidePlayback.currentSpeed);
+        RidePlayback.End();
+    }
 }
