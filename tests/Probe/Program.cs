@@ -52,8 +52,11 @@ public static class Program
                 // The window test's scene, drawn for FRAMES frames and saved as a screenshot.
                 var options = new HostOptions { frames = int.Parse(args[1]), screenshot = args[2], fpsCap = 0 };
                 int objects = args.Length > 3 ? int.Parse(args[3]) : 60;
+                // A headless host first, as a test run does before a window: the window must bring its own parts.
+                if (args.Length > 4 && args[4] == "after-headless") new HeadlessHost().Dispose();
                 Debug.echoToConsole = true;
                 WindowHost.windowClosing += () => Console.WriteLine(AudioSystem.backend.audible ? "sound device open" : "sound device silent");
+                WindowHost.windowClosing += () => Console.WriteLine("drawn by " + RenderSystem.renderer.GetType().Name);
                 new WindowHost(options).Run(() => Stuntline.Engine.Tests.Rendering.DemoScene.Build(objects));
                 return 0;
             }

@@ -1,8 +1,8 @@
 namespace Stuntline.Engine.Audio;
 
 /// <summary>
-/// Keeps every source's playback moving on real time and hands it to the backend once per frame. In a
-/// window it opens the sound device; if none opens it says so once and plays on silently.
+/// Keeps every source's playback moving on real time and hands it to the backend once per frame. The host
+/// chooses the backend: the sound device in a window (silence when none opens), silence headless.
 /// </summary>
 public static class AudioSystem
 {
@@ -13,22 +13,20 @@ public static class AudioSystem
 
     internal static float ListenerGain() => Mathf.Clamp01(AudioListener.volume);
 
-    internal static void Install()
+    private static readonly Action update = Update;
+
+    /// <summary>Plays through <paramref name="device"/> from now on (the host's choice: a sound device or silence).</summary>
+    internal static void Install(IAudioBackend device)
     {
-        if (EngineModules.windowed)
-        {
-            IAudioBackend? device = RaylibAudioBackend.TryOpen();
-            if (device != null)
-            {
-                _backend = _installed = device;
-                WindowHost.windowClosing += device.Shutdown;
-            }
-            else
-            {
-                Debug.Log("Audio: no sound device, playing silently");
-            }
-        }
-        GameLoop.EndFrame += Update;
+        Remove();
+        _backend = _installed = device;
+        GameLoop.EndFrame += update;
+    }
+
+    internal static void Remove()
+    {
+        GameLoop.EndFrame -= update;
+        _backend = _installed = new SilentAudioBackend();
     }
 
     /// <summary>Uses another backend from now on (tests).</summary>

@@ -4,7 +4,8 @@ namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// A component the frame loop calls: Awake when created or first activated, OnEnable, Start before its
-/// first update, Update, LateUpdate, FixedUpdate each physics step, OnTriggerEnter, OnDisable, OnDestroy.
+/// first update, Update, LateUpdate, FixedUpdate each physics step, OnDisable, OnDestroy. (Trigger entries go to
+/// <see cref="Stuntline.Engine.Physics.TriggerBehaviour"/>, so the core knows nothing of colliders.)
 /// </summary>
 public abstract class Behaviour : Component
 {
@@ -48,9 +49,6 @@ public abstract class Behaviour : Component
     protected virtual void FixedUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
-
-    /// <summary>Called once when a collider enters a trigger volume this object (or its body) takes part in.</summary>
-    public virtual void OnTriggerEnter(Collider other) { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();

@@ -1,45 +1,48 @@
 namespace Stuntline.Engine.Hosting;
 
 /// <summary>
-/// Installs the engine subsystems into the frame loop. Both hosts call it once; each subsystem adds
-/// its line here (physics world, input snapshot, tweens, audio).
+/// Puts the engine subsystems into the frame loop for one host and takes them out again. The host chooses
+/// the platform parts (renderer, input devices, sound); each subsystem adds its line here.
 /// </summary>
 public static class EngineModules
 {
-    private static bool _installed;
-
-    /// <summary>True in the window host; false headless (no drawing, no sound device).</summary>
+    /// <summary>True while a window host runs; false headless (no drawing, no sound device).</summary>
     public static bool windowed { get; private set; }
 
-    public static void Install(bool window)
+    /// <summary>Installs everything for a new host, replacing what an earlier host left, and starts each subsystem clean.</summary>
+    internal static void Install(IRenderer renderer, IInputBackend? input, IAudioBackend audio, bool window)
     {
+        Remove();
         windowed = window;
-        foreach (Action reset in resetters) reset();
-        if (_installed) return;
-        _installed = true;
-        foreach (Action install in installers) install();
+        PhysicsWorld.Install();
+        InputSystem.Install(input);
+        UiSystem.Install();
+        ServicesModule.Install();
+        Tween.Install();
+        AudioSystem.Install(audio);
+        RenderSystem.Install(renderer);
+        NoticeStrip.Install();
+
+        InputSystem.Reset();
+        UiSystem.Reset();
+        ServicesModule.ResetForEngine();
+        Tween.Reset();
+        AudioSystem.Reset();
+        RenderSystem.Reset();
+        NoticeStrip.Reset();
     }
 
-    /// <summary>Subsystem installers, run once in order.</summary>
-    private static readonly List<Action> installers = new()
+    /// <summary>Takes every subsystem out of the frame loop (the host is done).</summary>
+    internal static void Remove()
     {
-        PhysicsWorld.Install,
-        InputSystem.Install,
-        ServicesModule.Install,
-        Tween.Install,
-        AudioSystem.Install,
-        RenderSystem.Install,
-        NoticeStrip.Install,
-    };
-
-    /// <summary>Subsystem resets, run on every install call so each new host starts clean.</summary>
-    private static readonly List<Action> resetters = new()
-    {
-        InputSystem.Reset,
-        ServicesModule.ResetForEngine,
-        Tween.Reset,
-        AudioSystem.Reset,
-        RenderSystem.Reset,
-        NoticeStrip.Reset,
-    };
+        NoticeStrip.Remove();
+        RenderSystem.Remove();
+        AudioSystem.Remove();
+        Tween.Remove();
+        ServicesModule.Remove();
+        UiSystem.Remove();
+        InputSystem.Remove();
+        PhysicsWorld.Remove();
+        windowed = false;
+    }
 }

@@ -17,7 +17,7 @@ public sealed class HeadlessHost : IDisposable
     {
         GameLoop.ResetForTests();
         Debug.Clear();
-        EngineModules.Install(window: false);
+        EngineModules.Install(new HeadlessRenderer(), input: null, new SilentAudioBackend(), window: false);
         this.frameTime = frameTime;
         if (dataFolder == null)
         {
@@ -72,6 +72,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         GameLoop.ResetForTests();
+        EngineModules.Remove();
         PlayerPrefs.Close();
         if (_ownedFolder != null)
         {

@@ -75,7 +75,15 @@ public sealed class NoticeStrip : Behaviour
         _nextPoll = 0;
     }
 
-    internal static void Install() => GameLoop.EndFrame += Poll;
+    private static readonly Action poll = Poll;
+
+    internal static void Install()
+    {
+        Remove();
+        GameLoop.EndFrame += poll;
+    }
+
+    internal static void Remove() => GameLoop.EndFrame -= poll;
 
     internal static void Reset()
     {

@@ -15,14 +15,6 @@ public sealed class WindowHost
     /// <summary>Called once before the window closes.</summary>
     public static event Action? windowClosing;
 
-    /// <summary>Saves the frame being shown to a PNG file (the renderer may replace this).</summary>
-    public static Action<string> screenshotWriter = path =>
-    {
-        Raylib_cs.Image img = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
-    };
-
     /// <summary>Opens the window and runs until it is closed; false when no window could be opened.</summary>
     public bool Run(Action firstScene)
     {
@@ -48,7 +40,11 @@ public sealed class WindowHost
         if (_options.fullscreen) Raylib.ToggleFullscreen();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.fpsCap > 0) Raylib.SetTargetFPS(_options.fpsCap);
-        EngineModules.Install(window: true);
+        // This host's own renderer, devices and sound; an earlier host's (a headless one) are replaced.
+        var renderer = new RaylibRenderer { overlay = new UiPainter() };
+        IAudioBackend? sound = RaylibAudioBackend.TryOpen();
+        if (sound == null) Debug.Log("Audio: no sound device, playing silently");
+        EngineModules.Install(renderer, new RaylibInputBackend(), sound ?? new SilentAudioBackend(), window: true);
         Screen.fullScreen = Raylib.IsWindowFullscreen();
         windowOpened?.Invoke();
         firstScene();
@@ -76,7 +72,7 @@ public sealed class WindowHost
             if (last && _options.screenshot != null)
             {
                 // Read back before the swap: the drawn frame is still in the back buffer.
-                screenshotWriter(Path.GetFullPath(_options.screenshot));
+                renderer.Screenshot(Path.GetFullPath(_options.screenshot));
                 Raylib.EndDrawing();
                 break;
             }
@@ -85,6 +81,9 @@ public sealed class WindowHost
         }
         Application.NotifyQuitting();
         windowClosing?.Invoke();
+        renderer.Shutdown();
+        sound?.Shutdown();
+        EngineModules.Remove();
         Raylib.CloseWindow();
         return true;
     }

@@ -76,10 +76,6 @@ public static class Input
     public static float GetGamepadAxis(GamepadAxis axis, int pad = 0) =>
         (uint)pad < InputState.PadCount && (uint)axis < InputState.PadAxes ? padAxes[pad, (int)axis] : 0f;
 
-    /// <summary>The virtual axes "Horizontal", "Vertical", "Mouse X", "Mouse Y", "Mouse ScrollWheel" (see <see cref="TouchControls"/>).</summary>
-    public static float GetAxis(string axisName) => TouchControls.GetAxis(axisName);
-    public static float GetAxisRaw(string axisName) => TouchControls.GetAxisRaw(axisName);
-
     /// <summary>Copies the live state into this frame's snapshot. Called by the frame loop before anything else.</summary>
     internal static void TakeSnapshot(float frameSeconds)
     {

@@ -105,7 +105,7 @@ public static class InputState
     }
 
     /// <summary>A mouse click on the centre of a UI rectangle as it is laid out now.</summary>
-    public static void Click(RectTransform target) => Click(target.screenCenter);
+    public static void Click(IScreenTarget target) => Click(target.screenCenter);
 
     /// <summary>Adds wheel movement for the next frame (notches; positive away from the user).</summary>
     public static void Scroll(Vector2 delta) => scroll += delta;

@@ -1,37 +1,40 @@
 namespace Stuntline.Engine.Input;
 
 /// <summary>
-/// Hooks input into the frame loop: at the start of each frame the backend (if any) reports the
-/// devices, the snapshot is taken, the UI turns pointers into events and the facade's axes move.
+/// Hooks input into the frame loop: at the start of each frame the host's backend (if any) reports the
+/// devices and the snapshot is taken. The UI reads the snapshot after this (see the UI's own module).
 /// </summary>
 internal static class InputSystem
 {
     internal static IInputBackend? backend;
 
-    internal static void Install()
+    private static readonly Action beginFrame = BeginFrame;
+
+    /// <summary>Reads devices through <paramref name="devices"/> from now on (none headless: input is injected).</summary>
+    internal static void Install(IInputBackend? devices)
     {
-        if (EngineModules.windowed) backend = new RaylibInputBackend();
-        GameLoop.BeginFrame += BeginFrame;
+        Remove();
+        backend = devices;
+        GameLoop.BeginFrame += beginFrame;
+    }
+
+    internal static void Remove()
+    {
+        GameLoop.BeginFrame -= beginFrame;
+        backend = null;
     }
 
     internal static void BeginFrame()
     {
         backend?.Poll();
         Input.TakeSnapshot(Time.unscaledDeltaTime);
-        EventSystem.Process();
-        TouchControls.Update(Time.unscaledDeltaTime);
     }
 
-    /// <summary>A fresh start for a new host: nothing held, default screen, no UI pointers.</summary>
+    /// <summary>A fresh start for a new host: nothing held, default screen.</summary>
     internal static void Reset()
     {
         InputState.Reset();
         Input.Reset();
-        TouchControls.Reset();
-        EventSystem.Reset();
-        OnScreenButton.Reset();
-        InputField.Reset();
-        UiLayout.Reset();
         Screen.Reset();
     }
 }

@@ -7,7 +7,7 @@ namespace Stuntline.Engine.Physics;
 
 /// <summary>
 /// A collision volume. It joins the nearest rigid body at or above its object; without one it is static
-/// scenery. A trigger never pushes: its overlaps turn into <see cref="Behaviour.OnTriggerEnter"/> calls.
+/// scenery. A trigger never pushes: its overlaps turn into <see cref="TriggerBehaviour.OnTriggerEnter"/> calls.
 /// </summary>
 public abstract class Collider : Behaviour
 {

@@ -127,9 +127,7 @@ public static partial class PhysicsWorld
         int n = receivers.Count;
         for (int i = 0; i < n; i++)
         {
-            Behaviour b = receivers[i];
-            if (b is Collider or Rigidbody or Joint) continue;
-            if (!b.isActiveAndEnabled) continue;
+            if (receivers[i] is not TriggerBehaviour b || !b.isActiveAndEnabled) continue;
             try
             {
                 b.OnTriggerEnter(other);

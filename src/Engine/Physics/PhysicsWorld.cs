@@ -16,7 +16,6 @@ public static partial class PhysicsWorld
     /// <summary>Substeps per physics step: 4 keeps the jointed bike stable at 0.02 s steps (1 does not).</summary>
     public const int SubstepCount = 4;
 
-    private static bool _installed;
     private static World _world = NewWorld();
     private static Vector3 _gravity = new(0f, -9.81f, 0f);
 
@@ -28,13 +27,21 @@ public static partial class PhysicsWorld
     /// <summary>Hooks the world into the frame loop: the step, the trigger dispatch after it, and scene unloads.</summary>
     public static void Install()
     {
-        if (_installed) return;
-        _installed = true;
         GameLoop.PhysicsStep = Step;
         GameLoop.AfterPhysicsStep = DispatchTriggers;
+        // These stay once hooked: the world follows scenes and resets even between two hosts.
+        SceneManager.sceneUnloaded -= OnSceneUnloaded;
         SceneManager.sceneUnloaded += OnSceneUnloaded;
         // A fresh host is a fresh process as far as the world is concerned: default gravity, full layer matrix.
+        GameLoop.resetForTests -= ResetForTests;
         GameLoop.resetForTests += ResetForTests;
+    }
+
+    /// <summary>Takes the step out of the frame loop (a host closing).</summary>
+    public static void Remove()
+    {
+        GameLoop.PhysicsStep = null;
+        GameLoop.AfterPhysicsStep = null;
     }
 
     internal static Vector3 gravity

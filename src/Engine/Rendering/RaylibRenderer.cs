@@ -21,7 +21,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly List<Mesh> _uploaded = new(64);
     private readonly List<Camera> _cameras = new(4);
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new(32);
-    private readonly UiPainter _ui = new();
+    /// <summary>Drawn over the cameras (the host gives it the UI painter).</summary>
+    public IScreenOverlay? overlay;
     private readonly Vector4[] _planes = new Vector4[6];
     private Vector4 _lastEmission = new(-1f);
     private bool _sweep;
@@ -104,7 +105,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
         if (_cameras.Count == 0) RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0);
-        _ui.Draw();
+        overlay?.Draw();
     }
 
     private static Raylib_cs.Color C(Color c, float alpha = 1f) =>
@@ -479,7 +480,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     private void MakeParticleTexture()
     {
-        _particleTexture = UiPainter.Upload(Sprites.softCircle);
+        _particleTexture = TextureUpload.Upload(SoftDisc.Pixels(SoftDisc.ParticleSize, SoftDisc.ParticleSize), SoftDisc.ParticleSize, SoftDisc.ParticleSize);
         _particleTextureMade = true;
     }
 
@@ -500,7 +501,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             m.gpuVersion = -1;
         }
         _uploaded.Clear();
-        _ui.Shutdown();
+        overlay?.Shutdown();
         if (_particleTextureMade) RL.UnloadTexture(_particleTexture);
         RL.UnloadShader(_shader);
     }

@@ -1,18 +1,27 @@
 namespace Stuntline.Engine.Rendering;
 
-/// <summary>Chooses the renderer: the Raylib one in a window, the headless one (no hook at all) otherwise.</summary>
+/// <summary>Holds the host's renderer: the Raylib one in a window, the headless one (no hook at all) otherwise.</summary>
 public static class RenderSystem
 {
     public static IRenderer renderer { get; private set; } = new HeadlessRenderer();
 
-    internal static void Install()
+    private static Action? _render;
+
+    /// <summary>Draws with <paramref name="chosen"/> from now on; a headless renderer is not hooked into the frame.</summary>
+    internal static void Install(IRenderer chosen)
     {
-        if (!EngineModules.windowed) return;
-        var r = new RaylibRenderer();
-        renderer = r;
-        GameLoop.Render += r.Render;
-        WindowHost.screenshotWriter = r.Screenshot;
-        WindowHost.windowClosing += r.Shutdown;
+        Remove();
+        renderer = chosen;
+        if (chosen is HeadlessRenderer) return;
+        _render = chosen.Render;
+        GameLoop.Render += _render;
+    }
+
+    internal static void Remove()
+    {
+        if (_render != null) GameLoop.Render -= _render;
+        _render = null;
+        renderer = new HeadlessRenderer();
     }
 
     /// <summary>Mesh draw calls the window renderer issued in the last frame (0 headless).</summary>

@@ -6,16 +6,16 @@ namespace Stuntline.Engine.Services;
 /// </summary>
 public static class ServicesModule
 {
-    private static bool _installed;
     private static readonly Action tick = Tick;
 
     public static void Install()
     {
-        if (_installed) return;
-        _installed = true;
+        Remove();
         // Combined, not assigned: other subsystems hook the start of the frame too.
         GameLoop.BeginFrame += tick;
     }
+
+    public static void Remove() => GameLoop.BeginFrame -= tick;
 
     private static void Tick()
     {

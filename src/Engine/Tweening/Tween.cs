@@ -187,7 +187,15 @@ public static class Tween
         }
     }
 
-    internal static void Install() => GameLoop.AfterUpdate += Update;
+    private static readonly Action update = Update;
+
+    internal static void Install()
+    {
+        Remove();
+        GameLoop.AfterUpdate += update;
+    }
+
+    internal static void Remove() => GameLoop.AfterUpdate -= update;
 
     internal static void Reset()
     {

@@ -9,7 +9,7 @@ namespace Stuntline.Engine.UI;
 /// <see cref="sizeDelta"/> is the size beyond the anchors' span. Scale and rotation are the object's
 /// transform's, applied about the pivot.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IScreenTarget
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);

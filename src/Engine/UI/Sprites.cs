@@ -112,20 +112,7 @@ public static class Sprites
     public static Sprite circle => _circle ??= Icon("circle", L(Shapes.Circle(Vector2.Zero, 0.96f)));
 
     /// <summary>A white disc fading out to its rim (particles, glows).</summary>
-    public static Sprite softCircle => _softCircle ??= Sprite.Procedural("soft circle", 32, 32, (w, h) =>
-    {
-        var px = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                float dx = (x + 0.5f) / w * 2f - 1f, dy = (y + 0.5f) / h * 2f - 1f;
-                float a = Mathf.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy));
-                int i = (y * w + x) * 4;
-                px[i] = px[i + 1] = px[i + 2] = 255;
-                px[i + 3] = (byte)(a * a * (3f - 2f * a) * 255f);
-            }
-        return px;
-    });
+    public static Sprite softCircle => _softCircle ??= Sprite.Procedural("soft circle", 32, 32, SoftDisc.Pixels);
 
     /// <summary>Plain white (a solid bar or fill).</summary>
     public static Sprite white => _white ??= Sprite.Procedural("white", 4, 4, (w, h) =>

@@ -10,7 +10,7 @@ namespace Stuntline.Engine.UI;
 /// or filled horizontally, vertically or round the centre), text from exact-size font atlases, clip
 /// masks as scissor rectangles, and an input field's caret.
 /// </summary>
-internal sealed unsafe class UiPainter
+internal sealed unsafe class UiPainter : IScreenOverlay
 {
     private readonly FontCache _fonts = new();
     private readonly List<Sprite> _sprites = new();
@@ -99,16 +99,7 @@ internal sealed unsafe class UiPainter
 
     internal static Texture2D Upload(Sprite s)
     {
-        byte[] px = s.pixels;
-        Texture2D tex;
-        fixed (byte* p = px)
-        {
-            var img = new Raylib_cs.Image { Data = p, Width = s.textureWidth, Height = s.textureHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = RL.LoadTextureFromImage(img);
-        }
-        RL.GenTextureMipmaps(ref tex);
-        RL.SetTextureFilter(tex, TextureFilter.Trilinear);
-        RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        Texture2D tex = TextureUpload.Upload(s.pixels, s.textureWidth, s.textureHeight);
         s.ReleasePixels();
         return tex;
     }

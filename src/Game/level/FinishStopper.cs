@@ -5,7 +5,7 @@ namespace Stuntline.Game.Level;
 /// loses its drive and has its rear wheel locked, and gravity is the usual 12 m/s² again, so the bike skids
 /// to rest on the flat past the line instead of rolling back or riding on into the scenery.
 /// </summary>
-public class FinishStopper : Behaviour
+public class FinishStopper : TriggerBehaviour
 {
     /// <summary>Metres past the finish line where the brake zone begins.</summary>
     public const float Gap = 6f;

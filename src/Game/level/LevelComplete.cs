@@ -7,7 +7,7 @@ namespace Stuntline.Game.Level;
 /// The finish line of a level or race track. When the player's bike crosses it, the follow camera swings
 /// round the bike and the level-complete sequence (or, in a race, the race result) runs.
 /// </summary>
-public partial class LevelComplete : Behaviour
+public partial class LevelComplete : TriggerBehaviour
 {
     /// <summary>Celebration effect, shown during the sequence.</summary>
     public GameObject? fireParticle;

@@ -8,6 +8,9 @@ namespace Stuntline.Game.Level;
 /// </summary>
 public static class LevelVisuals
 {
+    /// <summary>The gate flags wear the HUD's calm blue, so a checkpoint reads as the same thing on the track and on screen.</summary>
+    private static readonly Color FlagBlue = Color.FromHex("#3a78c8");
+
     public static readonly Color GateColour = Color.FromHex("#f4f4f4");
     public static readonly Color SignalIdle = Color.FromHex("#e03c31");
     public static readonly Color FinishRed = Color.FromHex("#d63b2f");
@@ -109,7 +112,7 @@ public static class LevelVisuals
         Cylinder(t, "Post Near", new Vector3(0f, height * 0.5f, -3.4f), 0.12f, height, Quaternion.Identity, posts);
         Cylinder(t, "Post Far", new Vector3(0f, height * 0.5f, 3.4f), 0.12f, height, Quaternion.Identity, posts);
         Box(t, "Crossbar", new Vector3(0f, height, 0f), new Vector3(0.18f, 0.18f, 7f), Quaternion.Identity, posts);
-        Box(t, "Flag", new Vector3(0f, height - 0.45f, 0f), new Vector3(0.06f, 0.7f, 2.4f), Quaternion.Identity, GameplayUi.Calm);
+        Box(t, "Flag", new Vector3(0f, height - 0.45f, 0f), new Vector3(0.06f, 0.7f, 2.4f), Quaternion.Identity, FlagBlue);
         GameObject signal = Child(t, "Signal", new Vector3(0f, height + 0.35f, -3.4f), Quaternion.Identity);
         Draw(signal, Mesh.Sphere(0.32f, 14, 8), lamp, isStatic: false);
         return signal;

@@ -1,7 +1,7 @@
 
 namespace Stuntline.Game.Level;
 
-public partial class LevelComplete : Behaviour
+public partial class LevelComplete : TriggerBehaviour
 {
     /// <summary>Levels completed since the complete screen last sent the player back to the menu.</summary>
     public int forMenuScene

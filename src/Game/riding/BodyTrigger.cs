@@ -5,7 +5,7 @@ namespace Stuntline.Game.Riding;
 /// The rider's crash volume. Touching anything but a checkpoint or the finish is a crash; touching a
 /// "Finish" volume ends the ride with the win message and offers the next scene.
 /// </summary>
-public class BodyTrigger : Behaviour
+public class BodyTrigger : TriggerBehaviour
 {
     /// <summary>Played once at a crash.</summary>
     public AudioClip? oohCrowdSound;

@@ -2,7 +2,7 @@
 namespace Stuntline.Game.Riding;
 
 /// <summary>A checkpoint gate: passing it moves the respawn point here, arms the respawn offer and lights the signal.</summary>
-public class CheckPoints : Behaviour
+public class CheckPoints : TriggerBehaviour
 {
     /// <summary>The gate's light (an object with a mesh renderer).</summary>
     public GameObject? signal;

@@ -6,7 +6,7 @@ namespace Stuntline.Game.Riding;
 /// Owns the table of bike templates: picks the one the garage selected for this level, and creates the
 /// respawned bike. Placed as a volume, it also recolours a marker and chimes when the player passes.
 /// </summary>
-public class Checkpoint : Behaviour
+public class Checkpoint : TriggerBehaviour
 {
     /// <summary>One template per garage bike, in garage order (0 to 3).</summary>
     public Prefab[] motorcyclePrefab = Array.Empty<Prefab>();

@@ -2,7 +2,7 @@
 namespace Stuntline.Game.Track;
 
 /// <summary>Half a second after the player arrives, shows one object and hides another (a gate opening, a wall falling away).</summary>
-public class ActiveDeActive : Behaviour
+public class ActiveDeActive : TriggerBehaviour
 {
     public GameObject? active;
     public GameObject? deActive;

@@ -2,7 +2,7 @@
 namespace Stuntline.Game.Track;
 
 /// <summary>Starts another object's animation when the player arrives (a crane swings, a platform drops).</summary>
-public class AnimatorOn : Behaviour
+public class AnimatorOn : TriggerBehaviour
 {
     public GameObject? animateObj;
 

@@ -7,7 +7,7 @@ namespace Stuntline.Game.Track;
 /// distance blends with a factor that starts at 0 and grows by 0.05 per second, so it creeps at first
 /// and snaps home after 20 seconds.
 /// </summary>
-public class CameraPostion : Behaviour
+public class CameraPostion : TriggerBehaviour
 {
     /// <summary>Blend factor of the distance, 0..1; restarts at 0 at every zone.</summary>
     public float speed;

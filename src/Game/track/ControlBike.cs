@@ -6,7 +6,7 @@ namespace Stuntline.Game.Track;
 /// A heavy stretch: weaker drive, stronger gravity and the zone's drags on the bike body, optionally with
 /// the body's rotation locked so the bike cannot tip over. A <see cref="NormalBike"/> further on undoes it.
 /// </summary>
-public class ControlBike : Behaviour
+public class ControlBike : TriggerBehaviour
 {
     /// <summary>Angular drag given to the bike body on entry.</summary>
     public float angularDrag;

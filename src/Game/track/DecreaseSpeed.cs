@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stuntline.Game.Track;
 
 /// <summary>Back to the usual drive of 60 under a gravity of 12 m/s².</summary>
-public class DecreaseSpeed : Behaviour
+public class DecreaseSpeed : TriggerBehaviour
 {
     public const float Speed = 60f;
 

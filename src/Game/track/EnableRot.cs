@@ -6,7 +6,7 @@ namespace Stuntline.Game.Track;
 /// last and loses its drag. With no freeze zone ever created in this run the constraints are left as they
 /// are (unlocking every axis would let the bike fall out of its plane); the drag is cleared all the same.
 /// </summary>
-public class EnableRot : Behaviour
+public class EnableRot : TriggerBehaviour
 {
     public GameObject? body;
 

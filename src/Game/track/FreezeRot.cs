@@ -2,7 +2,7 @@
 namespace Stuntline.Game.Track;
 
 /// <summary>Locks the bike body's rotation and slows it with drag 5, saving its constraints for <see cref="EnableRot"/>.</summary>
-public class FreezeRot : Behaviour
+public class FreezeRot : TriggerBehaviour
 {
     /// <summary>The body object touched last.</summary>
     public GameObject? body;

@@ -6,7 +6,7 @@ namespace Stuntline.Game.Track;
 /// A fast, light stretch: drive 90 under a gravity of 9.18 m/s². The wheels keep the spin cap they took
 /// when the bike started, so the stronger drive reaches top spin sooner but no higher.
 /// </summary>
-public class IncreaseSpeed : Behaviour
+public class IncreaseSpeed : TriggerBehaviour
 {
     public const float Speed = 90f;
 

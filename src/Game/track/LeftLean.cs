@@ -7,7 +7,7 @@ namespace Stuntline.Game.Track;
 /// last until the controller next reads the player's input); every frame after that, and whenever the
 /// player leans back anyway, the hip target is pulled toward the backward lean.
 /// </summary>
-public class LeftLean : Behaviour
+public class LeftLean : TriggerBehaviour
 {
     /// <summary>Set at the first entry and never cleared.</summary>
     public bool leftLean;

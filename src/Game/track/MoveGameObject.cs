@@ -2,7 +2,7 @@
 namespace Stuntline.Game.Track;
 
 /// <summary>When the player arrives, starts the <see cref="Move"/> waiting on another object.</summary>
-public class MoveGameObject : Behaviour
+public class MoveGameObject : TriggerBehaviour
 {
     /// <summary>The object whose <see cref="Move"/> is enabled.</summary>
     public GameObject? thisObject;

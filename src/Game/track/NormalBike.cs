@@ -8,7 +8,7 @@ namespace Stuntline.Game.Track;
 /// With no heavy stretch ever created in this run, there is nothing to give back and the constraints
 /// are left as they are.
 /// </summary>
-public class NormalBike : Behaviour
+public class NormalBike : TriggerBehaviour
 {
     public float angularDrag;
     public float drag;

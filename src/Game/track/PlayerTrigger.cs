@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stuntline.Game.Track;
 
 /// <summary>Knocks a loose object over when the player arrives: gravity on, and a push of 50 N·s along +x.</summary>
-public class PlayerTrigger : Behaviour
+public class PlayerTrigger : TriggerBehaviour
 {
     /// <summary>The object to knock over; it carries a rigid body that waits with gravity off.</summary>
     public GameObject? thisObj;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stuntline.Game.Track;
 
 /// <summary>The forward twin of <see cref="LeftLean"/>: latches on entry and pulls the rider into the forward lean.</summary>
-public class RightLean : Behaviour
+public class RightLean : TriggerBehaviour
 {
     /// <summary>Set at the first entry and never cleared.</summary>
     public bool rightLean;

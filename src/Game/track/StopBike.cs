@@ -7,7 +7,7 @@ namespace Stuntline.Game.Track;
 /// carrier and the carrier's animation starts; two seconds later the carrier's first child (its stopper)
 /// is put away, the drive comes back and the bike returns to the scene root where the carrier left it.
 /// </summary>
-public class StopBike : Behaviour
+public class StopBike : TriggerBehaviour
 {
     /// <summary>The carrier: an object with an <see cref="Animator"/> and at least one child.</summary>
     public GameObject? parentObj;

@@ -5,7 +5,7 @@ namespace Stuntline.Game.Track;
 /// Rides along with the bike and steps the camera's view each time it passes a "Finish"-tagged volume,
 /// wrapping back to the first view after the last.
 /// </summary>
-public class Triiger : Behaviour
+public class Triiger : TriggerBehaviour
 {
     /// <summary>The scene's view-switching camera, found at start (on the follow camera's object).</summary>
     public BikeCamera? bikeCamera;

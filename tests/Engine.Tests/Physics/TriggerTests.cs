@@ -6,7 +6,7 @@ using Physics = Stuntline.Engine.Physics.Physics;
 
 public sealed class TriggerTests : PhysicsScene
 {
-    private sealed class Listener : Behaviour
+    private sealed class Listener : TriggerBehaviour
     {
         public readonly List<string> heard = new();
         public readonly List<float> at = new();

@@ -98,4 +98,33 @@ public sealed class WindowTests
             if (File.Exists(file) && Environment.GetEnvironmentVariable("STUNTLINE_KEEP_SCREENSHOTS") == null) File.Delete(file);
         }
     }
+
+    [WindowFact]
+    public void A_window_opened_after_a_headless_host_draws_with_its_own_renderer()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"stuntline-window-{Guid.NewGuid():N}.png");
+        try
+        {
+            (int code, string output) = RunProbe(Display.name!, null, "render-scene", "20", file, "60", "after-headless");
+            _out.WriteLine(output);
+            Assert.Equal(0, code);
+            Assert.Contains("drawn by RaylibRenderer", output);
+            Raylib_cs.Image img = RL.LoadImage(file);
+            try
+            {
+                var colours = new HashSet<int>();
+                for (int y = 0; y < img.Height; y += 3)
+                    for (int x = 0; x < img.Width; x += 3) { Raylib_cs.Color c = RL.GetImageColor(img, x, y); colours.Add(c.R << 16 | c.G << 8 | c.B); }
+                Assert.True(colours.Count > 500, $"only {colours.Count} colours: the frame looks blank");
+            }
+            finally
+            {
+                RL.UnloadImage(img);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

@@ -89,7 +89,7 @@ public sealed class BikeRigTests : IDisposable
     }
 
     /// <summary>Records what the crash sensor touches.</summary>
-    private sealed class Ear : Behaviour
+    private sealed class Ear : TriggerBehaviour
     {
         public readonly List<string> touched = new();
         public override void OnTriggerEnter(Collider other) => touched.Add(other.gameObject.name);

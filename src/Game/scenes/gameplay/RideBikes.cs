@@ -1,5 +1,5 @@
 
-namespace Stuntline.Game.Riding;
+namespace Stuntline.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The ridable bike templates: the physical bike of <see cref="BikeFactory"/> with the controller, the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine.UI;
+namespace Stuntline.Engine.Core;
 
 /// <summary>An axis-aligned rectangle: x, y is the lower-left corner (y up), then width and height.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,4 +1,6 @@
-namespace Stuntline.Engine.Input;
+namespace Stuntline.Engine.UI;
+
+using Input = Stuntline.Engine.Input.Input;
 
 /// <summary>
 /// An on-screen control of the touch-controls facade: while a finger or the held mouse button is over

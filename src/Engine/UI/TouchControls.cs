@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Stuntline.Engine.Input;
+namespace Stuntline.Engine.UI;
+
+using Input = Stuntline.Engine.Input.Input;
 
 /// <summary>
 /// The touch-controls facade: virtual axes "Horizontal", "Vertical", "Mouse X", "Mouse Y" and
