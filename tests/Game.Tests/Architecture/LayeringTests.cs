@@ -26,7 +26,7 @@ public sealed class LayeringTests
             "Engine.Services", "Engine.Storage", "Engine.Tweening", "Engine.UI",
         ],
 
-        ["Game"] = ["Game.Dev", "Game.Scenes"],
+        ["Game"] = ["Game.Dev", "Game.Scenes", "Game.Services"],
         ["Game.Dev"] = ["Game", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Scenes", "Game.Track"],
         ["Game.Frontend"] = ["Game.Garage", "Game.Level", "Game.Progress", "Game.Services"],
         ["Game.Garage"] = [],
@@ -36,7 +36,7 @@ public sealed class LayeringTests
         ["Game.Riding"] = ["Game.Frontend", "Game.Garage", "Game.Level", "Game.Progress"],
         ["Game.Scenes"] = ["Game.Dev", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Scenes.Gameplay", "Game.Scenes.Menu", "Game.Services"],
         ["Game.Scenes.Gameplay"] = ["Game.Level", "Game.Race", "Game.Riding"],
-        ["Game.Scenes.Menu"] = ["Game.Frontend"],
+        ["Game.Scenes.Menu"] = ["Game.Frontend", "Game.Progress"],
         ["Game.Services"] = [],
         ["Game.Track"] = ["Game.Level", "Game.Riding"],
     };
@@ -56,7 +56,8 @@ public sealed class LayeringTests
             if (Allowed.TryGetValue(from, out string[]? tos) && tos.Contains(to)) continue;
             unlisted.Add($"{from} -> {to}: {uses.Values.First()}" + (uses.Count > 1 ? $" (and {uses.Count - 1} more)" : ""));
         }
-        Assert.True(unlisted.Count == 0, "uses no edge allows:\n" + string.Join("\n", unlisted));
+        Assert.True(unlisted.Count == 0,
+            "uses no edge allows (list the edge in LayeringTests.Allowed if it is meant, else move the code):\n" + string.Join("\n", unlisted));
     }
 
     [Fact]
