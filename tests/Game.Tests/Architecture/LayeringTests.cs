@@ -26,7 +26,7 @@ public sealed class LayeringTests
             "Engine.Services", "Engine.Storage", "Engine.Tweening", "Engine.UI",
         ],
 
-        ["Game"] = ["Game.Dev", "Game.Scenes", "Game.Services"],
+        ["Game"] = ["Game.Dev", "Game.Scenes", "Game.Services", "Game.TimeTrial"],
         ["Game.Dev"] = ["Game", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Scenes", "Game.Track"],
         ["Game.Frontend"] = ["Game.Garage", "Game.Level", "Game.Progress", "Game.Services"],
         ["Game.Garage"] = [],
@@ -34,10 +34,19 @@ public sealed class LayeringTests
         ["Game.Progress"] = ["Game.Garage"],
         ["Game.Race"] = [],
         ["Game.Riding"] = ["Game.Frontend", "Game.Garage", "Game.Level", "Game.Progress"],
-        ["Game.Scenes"] = ["Game.Dev", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Scenes.Gameplay", "Game.Scenes.Menu", "Game.Services"],
+        ["Game.Scenes"] =
+        [
+            "Game.Dev", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Scenes.Gameplay", "Game.Scenes.Menu", "Game.Services",
+            "Game.TimeTrial",
+        ],
         ["Game.Scenes.Gameplay"] = ["Game.Level", "Game.Race", "Game.Riding"],
-        ["Game.Scenes.Menu"] = ["Game.Frontend", "Game.Progress"],
+        ["Game.Scenes.Menu"] = ["Game.Frontend", "Game.Progress", "Game.TimeTrial"],
         ["Game.Services"] = [],
+        ["Game.TimeTrial"] =
+        [
+            "Game", "Game.Dev", "Game.Frontend", "Game.Garage", "Game.Level", "Game.Riding", "Game.Scenes", "Game.Scenes.Gameplay",
+            "Game.Scenes.Menu",
+        ],
         ["Game.Track"] = ["Game.Level", "Game.Riding"],
     };
 
