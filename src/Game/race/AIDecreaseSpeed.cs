@@ -2,7 +2,7 @@
 namespace Stuntline.Game.Race;
 
 /// <summary>Slows the AI rider: its drive drops to 40.</summary>
-public class AIDecreaseSpeed : Behaviour
+public class AIDecreaseSpeed : TriggerBehaviour
 {
     public const float Speed = 40f;
 

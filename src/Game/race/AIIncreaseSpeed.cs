@@ -2,7 +2,7 @@
 namespace Stuntline.Game.Race;
 
 /// <summary>Gives the AI rider its full drive back: 60. The wheels keep the spin cap they took at start.</summary>
-public class AIIncreaseSpeed : Behaviour
+public class AIIncreaseSpeed : TriggerBehaviour
 {
     public const float Speed = 60f;
 

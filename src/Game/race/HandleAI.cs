@@ -6,7 +6,7 @@ namespace Stuntline.Game.Race;
 /// the zone's drags, and with <see cref="dontRot"/> its rotation is locked so it cannot tip over. A
 /// <see cref="NormalAI"/> after the landing gives back what this zone saved.
 /// </summary>
-public class HandleAI : Behaviour
+public class HandleAI : TriggerBehaviour
 {
     public float angularDrag;
     public float drag;

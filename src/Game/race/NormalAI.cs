@@ -5,7 +5,7 @@ namespace Stuntline.Game.Race;
 /// Ends a <see cref="HandleAI"/> stretch: the saved constraints back when that stretch locked the
 /// rotation, a drive of 40 (only an <see cref="AIIncreaseSpeed"/> raises it again) and this zone's drags.
 /// </summary>
-public class NormalAI : Behaviour
+public class NormalAI : TriggerBehaviour
 {
     public float angularDrag;
     public float drag;

@@ -6,7 +6,7 @@ namespace Stuntline.Game.Race;
 /// The AI rider's finish line: stops the AI where it crosses, and when the player has not crossed the
 /// finish yet, the AI has won: the lose jingle, the riding controls gone after 1 s, the lose screen 1.5 s later.
 /// </summary>
-public class StopAI : Behaviour
+public class StopAI : TriggerBehaviour
 {
     /// <summary>Set when the AI reached its line before the player crossed the finish.</summary>
     public bool stop;

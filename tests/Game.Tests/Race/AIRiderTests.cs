@@ -125,7 +125,7 @@ public sealed class AIRiderTests
         using var race = new RaceRide(zones, aiSpeed: 45f);
         var all = new List<Behaviour>();
         race.gc.currentLevelobj!.GetComponentsInChildren(all);
-        Behaviour zone = all.First(b => b.GetType().Name == kind);
+        var zone = (TriggerBehaviour)all.First(b => b.GetType().Name == kind);
         var others = new List<Collider> { race.playerBodyCollider, race.bike.rearWheel.GetComponent<Collider>()!,
             race.ai.rearWheel!.GetComponent<Collider>()!, race.ai.frontFork!.GetComponent<Collider>()! };
         foreach (Collider c in others) zone.OnTriggerEnter(c);
