@@ -26,13 +26,13 @@ public sealed class LayeringTests
             "Engine.Services", "Engine.Storage", "Engine.Tweening", "Engine.UI",
         ],
 
-        ["Game"] = ["Game.Dev", "Game.Scenes", "Game.Services", "Game.TimeTrial"],
-        ["Game.Dev"] = ["Game", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Scenes", "Game.Track"],
-        ["Game.Frontend"] = ["Game.Garage", "Game.Level", "Game.Progress", "Game.Services"],
+        ["Game"] = ["Game.Dev", "Game.Frontend", "Game.Level", "Game.Scenes", "Game.Services", "Game.TimeTrial"],
+        ["Game.Dev"] = ["Game", "Game.Frontend", "Game.Level", "Game.Race", "Game.Riding", "Game.Scenes", "Game.Track"],
+        ["Game.Frontend"] = ["Game", "Game.Garage", "Game.Level", "Game.Progress", "Game.Services"],
         ["Game.Garage"] = [],
-        ["Game.Level"] = ["Game.Frontend", "Game.Progress", "Game.Race", "Game.Riding", "Game.Services", "Game.Track"],
+        ["Game.Level"] = ["Game", "Game.Frontend", "Game.Progress", "Game.Race", "Game.Riding", "Game.Services", "Game.Track"],
         ["Game.Progress"] = ["Game.Garage"],
-        ["Game.Race"] = [],
+        ["Game.Race"] = ["Game.Frontend", "Game.Level", "Game.Riding", "Game.Track"],
         ["Game.Riding"] = ["Game.Frontend", "Game.Garage", "Game.Level", "Game.Progress"],
         ["Game.Scenes"] =
         [
@@ -41,7 +41,7 @@ public sealed class LayeringTests
         ],
         ["Game.Scenes.Gameplay"] = ["Game.Level", "Game.Race", "Game.Riding"],
         ["Game.Scenes.Menu"] = ["Game.Frontend", "Game.Progress", "Game.TimeTrial"],
-        ["Game.Services"] = [],
+        ["Game.Services"] = ["Game"],
         ["Game.TimeTrial"] =
         [
             "Game", "Game.Dev", "Game.Frontend", "Game.Garage", "Game.Level", "Game.Riding", "Game.Scenes", "Game.Scenes.Gameplay",
@@ -86,9 +86,9 @@ public sealed class LayeringTests
         {
             Assert.DoesNotContain("Engine.Hosting", Allowed[platform]);
         }
-        foreach (string gameplay in new[] { "Game.Riding", "Game.Level", "Game.Track" })
+        foreach (string gameplay in Gameplay)
         {
-            Assert.DoesNotContain(Allowed[gameplay], to => to == "Game" || to.StartsWith("Game.Scenes", StringComparison.Ordinal));
+            Assert.DoesNotContain(Allowed[gameplay], to => to.StartsWith("Game.Scenes", StringComparison.Ordinal));
         }
         foreach ((string from, string[] tos) in Allowed)
         {
@@ -105,6 +105,20 @@ public sealed class LayeringTests
             Assert.True(next != null, "the engine's folders form a cycle among: " + string.Join(", ", engine.Where(f => !placed.Contains(f))));
             placed.Add(next!);
         }
+    }
+
+    /// <summary>What a ride is made of: the scenes build on these, never the other way round.</summary>
+    private static readonly string[] Gameplay = { "Game.Riding", "Game.Level", "Game.Track" };
+
+    [Fact]
+    public void Riding_levels_and_tracks_never_read_the_command_line()
+    {
+        string[] wrong = Uses.Where(kv => Gameplay.Contains(kv.Key.from) && kv.Key.to == "Game")
+            .SelectMany(kv => kv.Value.Values)
+            .Where(use => use.Contains("uses " + typeof(CommandLine).FullName, StringComparison.Ordinal) ||
+                          use.Contains("uses " + typeof(GameRunner).FullName, StringComparison.Ordinal))
+            .ToArray();
+        Assert.True(wrong.Length == 0, string.Join("\n", wrong));
     }
 
     [Fact]
