@@ -29,23 +29,26 @@ public sealed class LayeringTests
         ["Game"] = ["Game.Dev", "Game.Frontend", "Game.Level", "Game.Scenes", "Game.Services", "Game.TimeTrial"],
         ["Game.Dev"] = ["Game", "Game.Frontend", "Game.Level", "Game.Race", "Game.Riding", "Game.Scenes", "Game.Track"],
         ["Game.Frontend"] = ["Game", "Game.Garage", "Game.Level", "Game.Progress", "Game.Services"],
-        ["Game.Garage"] = [],
-        ["Game.Level"] = ["Game", "Game.Frontend", "Game.Progress", "Game.Race", "Game.Riding", "Game.Services", "Game.Track"],
+        ["Game.Garage"] = ["Game.Frontend", "Game.Progress", "Game.Riding", "Game.Services"],
+        ["Game.Level"] =
+        [
+            "Game", "Game.Frontend", "Game.Progress", "Game.Race", "Game.Riding", "Game.Services", "Game.Track",
+        ],
         ["Game.Progress"] = ["Game.Garage"],
         ["Game.Race"] = ["Game.Frontend", "Game.Level", "Game.Riding", "Game.Track"],
         ["Game.Riding"] = ["Game.Frontend", "Game.Garage", "Game.Level", "Game.Progress"],
         ["Game.Scenes"] =
         [
-            "Game.Dev", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Scenes.Gameplay", "Game.Scenes.Menu", "Game.Services",
-            "Game.TimeTrial",
+            "Game.Dev", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Scenes.Gameplay", "Game.Scenes.Menu",
+            "Game.Services", "Game.TimeTrial",
         ],
-        ["Game.Scenes.Gameplay"] = ["Game.Level", "Game.Race", "Game.Riding"],
-        ["Game.Scenes.Menu"] = ["Game.Frontend", "Game.Progress", "Game.TimeTrial"],
+        ["Game.Scenes.Gameplay"] = ["Game.Garage", "Game.Level", "Game.Race", "Game.Riding"],
+        ["Game.Scenes.Menu"] = ["Game.Frontend", "Game.Garage", "Game.Progress", "Game.TimeTrial"],
         ["Game.Services"] = ["Game"],
         ["Game.TimeTrial"] =
         [
-            "Game", "Game.Dev", "Game.Frontend", "Game.Garage", "Game.Level", "Game.Riding", "Game.Scenes", "Game.Scenes.Gameplay",
-            "Game.Scenes.Menu",
+            "Game", "Game.Dev", "Game.Frontend", "Game.Garage", "Game.Level", "Game.Riding", "Game.Scenes",
+            "Game.Scenes.Gameplay", "Game.Scenes.Menu",
         ],
         ["Game.Track"] = ["Game.Level", "Game.Riding"],
     };
