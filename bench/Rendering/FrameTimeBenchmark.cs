@@ -10,7 +10,7 @@ namespace Stuntline.Bench.Rendering;
 public sealed class FrameTimeBenchmark : IBenchmark
 {
     public string Name => "render-frames";
-    public string Description => "window frame time (median, p99), uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets], or [game ENV LEVEL FRAMES], or [menu FRAMES]";
+    public string Description => "window frame time (median, p99), uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets], or [game ENV LEVEL FRAMES], or [menu FRAMES], or [garage FRAMES]";
 
     public void Run(string[] args)
     {
@@ -24,6 +24,11 @@ public sealed class FrameTimeBenchmark : IBenchmark
             string env = args.Length > 1 ? args[1] : "desert";
             string lvl = args.Length > 2 ? args[2] : "1";
             GameInWindow($"{env} level {lvl} ridden by the bot", args.Length > 3 ? int.Parse(args[3]) : 900, "--ride", env, lvl, "--bot");
+            return;
+        }
+        if (args.Length > 0 && args[0] == "garage")
+        {
+            GameInWindow("the garage store", args.Length > 1 ? int.Parse(args[1]) : 600, "--scene", "1", "--menu-panel", "6");
             return;
         }
         if (args.Length > 0 && args[0] == "menu")

@@ -117,7 +117,7 @@ public partial class BikeUI : Behaviour
             selectButton?.SetActive(false);
             nextButton?.SetActive(false);
         }
-        ridingBadge?.SetActive(index == selectedBike && Owned(index));
+        ridingBadge?.SetActive(currentBike == selectedBike && Owned(currentBike));
     }
 
     private bool Owned(int index) =>

@@ -110,15 +110,24 @@ public static class PartModels
         Picture(model, new[] { (model, Vector2.Zero) }, palette, width, height);
 
     /// <summary>A whole bike's side view (stock parts and wheels), for the store's list buttons.</summary>
-    public static Sprite BikePicture(int bike, int width = 150, int height = 90)
+    public static Sprite BikePicture(int bike, int width = 150, int height = 90) =>
+        BikeWith(bike, -1, "", 0, width, height);
+
+    /// <summary>
+    /// Bike <paramref name="bike"/> in its stock parts but with <paramref name="model"/> (grade <paramref name="grade"/>)
+    /// fitted in <paramref name="category"/>: a milestone item's picture shows the part where it goes.
+    /// </summary>
+    public static Sprite BikeWith(int bike, int category, string model, int grade, int width = 200, int height = 120)
     {
+        Vector2 down = new(0f, -0.35f);
+        string[] stock = { "body/stock", "engine/single", "ffork/classic", "rfork/box", "wheel/spoke5" };
+        string Fitted(int c) => c == category ? model : stock[c];
         var models = new[]
         {
-            ("wheel/spoke5", Vector2.Zero), ("wheel/spoke5", PartShapes.FrontAxle - new Vector2(0f, 0.35f)),
-            ("rfork/box", new Vector2(0f, -0.35f)), ("engine/single", new Vector2(0f, -0.35f)), ("body/stock", new Vector2(0f, -0.35f)),
-            ("ffork/classic", new Vector2(0f, -0.35f)),
+            (Fitted(4), Vector2.Zero), (Fitted(4), PartShapes.FrontAxle + down),
+            (Fitted(3), down), (Fitted(1), down), (Fitted(0), down), (Fitted(2), down),
         };
-        return Picture("bike " + bike, models, For(bike, 0), width, height);
+        return Picture("bike " + bike + " with " + model, models, For(bike, category < 0 ? 0 : grade), width, height);
     }
 
     private static Sprite Picture(string name, (string model, Vector2 offset)[] models, Palette palette, int width, int height)

@@ -103,7 +103,7 @@ public partial class UnlockCompleteItem : Behaviour
             {
                 itemName = m.itemName,
                 levelReqired = m.levelReqired,
-                itemImg = PartModels.Picture(part.model, PartModels.For(m.bike, m.part), 200, 130),
+                itemImg = PartModels.BikeWith(m.bike, m.category, part.model, m.part, 200, 120),
             });
         }
         return list;

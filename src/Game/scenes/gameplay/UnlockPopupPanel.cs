@@ -22,8 +22,8 @@ public static class UnlockPopupPanel
         {
             Debug.Log("Milestone items unavailable: " + e.Message);
         }
-        GameplayUi.Box("Picture Ground", card, Centre, new Vector2(0f, 84f), new Vector2(230f, 130f), GameplayUi.Ink.WithAlpha(0.9f), 18);
-        popup.fillImg = GameplayUi.Picture("Item Picture", card, Centre, new Vector2(0f, 84f), new Vector2(196f, 127f), null, Color.white);
+        GameplayUi.Box("Picture Ground", card, Centre, new Vector2(0f, 72f), new Vector2(260f, 120f), GameplayUi.Ink.WithAlpha(0.9f), 18);
+        popup.fillImg = GameplayUi.Picture("Item Picture", card, Centre, new Vector2(0f, 72f), new Vector2(180f, 108f), null, Color.white);
         popup.nameText = GameplayUi.Label("Item Name", card, Centre, new Vector2(0f, -30f), new Vector2(540f, 40f), "", 30, GameplayUi.Ink);
         popup.levelRequiedTxt = GameplayUi.Label("Item Level", card, Centre, new Vector2(0f, -62f), new Vector2(540f, 30f), "", 22,
             GameplayUi.Ink.WithAlpha(0.75f), TextAnchor.MiddleCenter, false);

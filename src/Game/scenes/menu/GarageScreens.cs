@@ -44,7 +44,6 @@ internal static class GarageScreens
         sun.AddComponent<Light>().intensity = 1.05f;
 
         Transform t = root.transform;
-        Solid(t, "Floor", Mesh.Cylinder(9f, 0.02f, 40), new Vector3(0f, -0.09f, 0f), Color.FromHex("#161d2c"));
         var table = new GameObject("Turntable");
         table.transform.SetParent(t, false);
         turntable = table.AddComponent<ObjectRotate>();

@@ -104,7 +104,7 @@ internal static class UpgradePanel
             // Children: 0 the step's number, 1 the label, 2 the icon.
             MenuUi.Label("Step", s, MenuUi.TopLeft, new Vector2(26f, -22f), new Vector2(40f, 26f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 18, MenuPalette.Night.WithAlpha(0.6f));
-            MenuUi.Label("Label", s, MenuUi.Bottom, new Vector2(0f, 30f), new Vector2(180f, 34f), "5% discount", 22, MenuPalette.Ink);
+            MenuUi.Label("Label", s, MenuUi.Bottom, new Vector2(0f, 30f), new Vector2(180f, 34f), i == 0 ? "5% discount" : "next video", 22, MenuPalette.Ink);
             MenuUi.Picture("Icon", s, MenuUi.Centre, new Vector2(0f, 18f), new Vector2(46f, 46f), Sprites.lockIcon, MenuPalette.Ink);
             discounts.discountButton[i] = slab;
         }
