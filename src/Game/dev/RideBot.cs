@@ -45,7 +45,25 @@ public class RideBot : Behaviour
     private Motorcycle_Controller? _bike;
     private const int GroundMask = ~((1 << 2) | (1 << 8) | (1 << 9) | (1 << 10) | (1 << 12));
 
-    protected override void OnDisable() => Release();
+    /// <summary>Bots riding (not hands-off) in the scene now; a recording made while one rides is a bot ride.</summary>
+    public static int riding;
+
+    private bool _counted;
+
+    static RideBot() => GameLoop.resetForTests += static () => riding = 0;
+
+    protected override void OnEnable()
+    {
+        _counted = true;
+        riding++;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_counted) riding = Math.Max(0, riding - 1);
+        _counted = false;
+        Release();
+    }
 
     protected override void Update()
     {
@@ -150,7 +168,12 @@ public class RideBot : Behaviour
     /// </summary>
     private void Apply()
     {
-        if (handsOff) return;
+        if (handsOff)
+        {
+            if (_counted) riding = Math.Max(0, riding - 1);
+            _counted = false;
+            return;
+        }
         InputState.SetGamepadAxis(GamepadAxis.DpadY, _throttle ? 1f : _brake ? -1f : 0f);
         InputState.SetGamepadAxis(GamepadAxis.DpadX, _forward ? 1f : _back ? -1f : 0f);
     }

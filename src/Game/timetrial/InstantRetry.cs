@@ -62,14 +62,17 @@ public class InstantRetry : Behaviour
         gc.resetPanel?.SetActive(false);
         Time.timeScale = 1f;
 
-        RebuildLevel(gc);
-
+        // The bike first, made where the controller stands, then the level, then the bike to the start:
+        // as the scene's set-up does it, so the physics world holds them in the order a fresh level does
+        // and a replay of this run in a freshly loaded level rides the same.
         GameObject.Destroy(gc.playerBike);
         Motorcycle_Controller.crash = false;
         Motorcycle_Controller.crashed = false;
         Motorcycle_Controller.isControllable = true;
+        gc.playerBike = GameObject.Instantiate(Checkpoint.moto!, gc.transform.position, Quaternion.Identity);
+        RebuildLevel(gc);
         Vector3 start = gc.currentLevelobj!.transform.GetChild(0).position;
-        gc.playerBike = GameObject.Instantiate(Checkpoint.moto!, start, Quaternion.Identity);
+        gc.playerBike.transform.position = start;
         gc.body = gc.playerBike.transform.GetChild(1).gameObject;
         gc.lastPlayerPos = gc.playerBike.transform.position;
         gc.isReset = false;

@@ -91,6 +91,7 @@ public static class RidePlayback
     {
         if (recording == null) return;
         GameLoop.fixedStepBacklog = recording.backlog;
+        Physics.gravity = recording.gravity;
         frame = 0;
         _budget = 0;
         sceneReady = true;

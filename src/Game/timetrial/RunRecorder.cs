@@ -51,9 +51,10 @@ public class RunRecorder : Behaviour
         recording.stage = stage;
         recording.level = gc?.currentLevel ?? 0;
         recording.bike = BikeUI.selectedBike;
-        recording.byBot = GameObject.FindIncludingInactive("Ride Bot") != null || GameObject.FindIncludingInactive("Test Bot") != null;
         recording.levelHash = level != null ? LevelHash.Of(level) : 0;
         recording.backlog = backlog;
+        recording.gravity = Physics.gravity;
+        recording.byBot = false;
         _bike = null;
         _crashSeen = false;
         _sinceStart = 0;
@@ -82,6 +83,7 @@ public class RunRecorder : Behaviour
         bool respawn = _bike != null && bike != _bike;
         _bike = bike;
         recording.AddFrame(Time.deltaTime, InputOf(bike), respawn);
+        if (RideBot.riding > 0) recording.byBot = true;
 
         RunTimer? clock = RunTimer.instance;
         if (clock != null && clock.started && bike != null && !bike.isDestroyed)

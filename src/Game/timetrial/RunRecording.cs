@@ -40,6 +40,9 @@ public sealed class RunRecording
     /// <summary>Physics time waiting in the frame loop's accumulator when the first frame began (seconds).</summary>
     public double backlog;
 
+    /// <summary>World gravity when the first frame began (it lasts across levels, so a replay must start from it).</summary>
+    public System.Numerics.Vector3 gravity = new(0f, -9.81f, 0f);
+
     public Ending ending;
 
     /// <summary>Frames (counted from 1) up to the finish crossing or the first crash, and the run clock there in hundredths.</summary>
@@ -118,6 +121,9 @@ public sealed class RunRecording
             w.Write((byte)(bike | (byBot ? 0x80 : 0)));
             w.Write(levelHash);
             w.Write(backlog);
+            w.Write(gravity.X);
+            w.Write(gravity.Y);
+            w.Write(gravity.Z);
             w.Write((byte)ending);
             w.Write(endFrame);
             w.Write(endHundredths);
@@ -188,6 +194,7 @@ public sealed class RunRecording
                 bike = r.ReadByte(),
                 levelHash = r.ReadUInt64(),
                 backlog = r.ReadDouble(),
+                gravity = new System.Numerics.Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()),
                 ending = (Ending)r.ReadByte(),
                 endFrame = r.ReadInt32(),
                 endHundredths = r.ReadInt32(),

@@ -252,4 +252,49 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(1f, RidePlayback.currentSpeed);
         RidePlayback.End();
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 7)]
+    [InlineData(2, 9)]
+    public void A_run_started_by_an_instant_retry_replays_exactly_in_a_freshly_loaded_level(int stage, int level) => KeysRun(stage, level, retry: true);
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 7)]
+    [InlineData(2, 9)]
+    public void A_run_ridden_with_keys_replays_exactly(int stage, int level) => KeysRun(stage, level, retry: false);
+
+    private void KeysRun(int stage, int level, bool retry)
+    {
+        // Keys as a person holds them (the bot's ground probes would be part of the ride).
+        RunRecording rec;
+        System.Numerics.Vector3 end;
+        using (var ride = new Ride(stage, level))
+        {
+            ride.Hold(KeyCode.UpArrow);
+            ride.Run(2f);
+            if (retry)
+            {
+                ride.Hold(KeyCode.Backspace);
+                ride.Step();
+                ride.Hold(KeyCode.Backspace, false);
+            }
+            ride.Run(4f);
+            ride.Hold(KeyCode.LeftArrow);
+            ride.Run(0.5f);
+            ride.Hold(KeyCode.LeftArrow, false);
+            ride.Run(3f);
+            rec = RunRecorder.instance!.recording.Copy();
+            end = ride.bike.body.transform.position;
+        }
+        Assert.True(rec.frameCount > 400);
+        using var host = new HeadlessHost(_folder);
+        GameScenes.Register();
+        RidePlayback.Begin(rec);
+        host.LoadScene(GameScenes.Gameplay);
+        while (!RidePlayback.finished) RidePlayback.RunNext(draw: false);
+        RidePlayback.End();
+        Assert.Equal(end, Motorcycle_Controller.instance!.body.transform.position);
+    }
 }
