@@ -98,6 +98,8 @@ public class RunTimer : Behaviour
         GameController1? gc = GameController1.instance;
         if (gc == null || gc.lastPlayerPos == _respawnSeen) return;
         _respawnSeen = gc.lastPlayerPos;
+        // A wreck sliding through a gate moves the respawn point too, but it is no time to show.
+        if (Motorcycle_Controller.crashed) return;
         for (int i = 0; i < gates.Count; i++)
         {
             if (Vector3.DistanceSquared(gates[i], gc.lastPlayerPos) > 0.01f || splits[i] > 0) continue;
