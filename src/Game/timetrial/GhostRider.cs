@@ -31,6 +31,9 @@ public class GhostRider : Behaviour
     private int _cursor;
     private int _shownMetres = int.MinValue;
 
+    // Made once per distance, so an arrow that counts the metres allocates nothing once they have been shown.
+    private static readonly Dictionary<int, string> DistanceTexts = new();
+
     /// <summary>The pose shown last (for tests and the arrow).</summary>
     public RunRecording.Pose pose;
 
@@ -180,7 +183,12 @@ public class GhostRider : Behaviour
         if (metres != _shownMetres && arrowText != null)
         {
             _shownMetres = metres;
-            arrowText.text = "GHOST " + metres.ToString(CultureInfo.InvariantCulture) + " m";
+            if (!DistanceTexts.TryGetValue(metres, out string? text))
+            {
+                text = "GHOST " + metres.ToString(CultureInfo.InvariantCulture) + " m";
+                DistanceTexts[metres] = text;
+            }
+            arrowText.text = text;
         }
         if (arrow.GetComponent<RectTransform>() is { } rt)
         {
