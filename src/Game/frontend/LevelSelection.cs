@@ -94,52 +94,66 @@ public class LevelSelection : Behaviour
         }
     }
 
-    public void DesertLevel() => Fill(desertLevel, StoredIndex.Completed(0), resetScale: true);
+    public void DesertLevel() => Fill(desertLevel, StoredIndex.Completed(0), resetScale: true, "desert");
 
-    public void SnowLevel() => Fill(snowLevel, StoredIndex.Completed(1), resetScale: false);
+    public void SnowLevel() => Fill(snowLevel, StoredIndex.Completed(1), resetScale: false, "snow");
 
-    public void ShipLevel() => Fill(shipLevel, StoredIndex.Completed(2), resetScale: false);
+    public void ShipLevel() => Fill(shipLevel, StoredIndex.Completed(2), resetScale: false, "ship");
 
-    /// <summary>Shows each button as completed, next to play or locked, from the completed count <paramref name="completed"/>.</summary>
-    private void Fill(Button[] buttons, int completed, bool resetScale)
+    /// <summary>
+    /// Shows each button as completed, next to play or locked, from the completed count <paramref name="completed"/>;
+    /// a level whose file could not be read says so on its card.
+    /// </summary>
+    private void Fill(Button[] buttons, int completed, bool resetScale, string environment)
     {
         for (int i = 0; i < buttons.Length; i++)
         {
-            Button b = buttons[i];
-            Transform t = b.transform;
-            Image? badge = t.GetChild(1).gameObject.GetComponent<Image>();
-            Text? status = t.GetChild(2).gameObject.GetComponent<Text>();
-            Image? star = t.GetChild(3).gameObject.GetComponent<Image>();
-            if (i == completed)
+            FillOne(buttons[i], i, completed, resetScale);
+            if (LevelLibrary.Fault(environment, i) != null && buttons[i].transform.GetChild(2).gameObject.GetComponent<Text>() is Text damaged)
             {
-                b.interactable = true;
-                t.localScale = NextScale;
-                t.GetChild(1).gameObject.SetActive(false);
-                if (status != null) status.text = PlayText;
-                if (star != null) star.sprite = blueStar;
-                if (desertSelector != null)
-                {
-                    desertSelector.transform.SetParent(t, false);
-                    desertSelector.SetActive(true);
-                }
-                continue;
+                damaged.text = DamagedText;
             }
-            if (resetScale) t.localScale = Vector3.One;
-            t.GetChild(1).gameObject.SetActive(true);
-            if (i < completed)
+        }
+    }
+
+    /// <summary>Shown on the card of a level whose file could not be read.</summary>
+    public const string DamagedText = "DAMAGED";
+
+    private void FillOne(Button b, int i, int completed, bool resetScale)
+    {
+        Transform t = b.transform;
+        Image? badge = t.GetChild(1).gameObject.GetComponent<Image>();
+        Text? status = t.GetChild(2).gameObject.GetComponent<Text>();
+        Image? star = t.GetChild(3).gameObject.GetComponent<Image>();
+        if (i == completed)
+        {
+            b.interactable = true;
+            t.localScale = NextScale;
+            t.GetChild(1).gameObject.SetActive(false);
+            if (status != null) status.text = PlayText;
+            if (star != null) star.sprite = blueStar;
+            if (desertSelector != null)
             {
-                b.interactable = true;
-                if (badge != null) badge.sprite = trophy;
-                if (status != null) status.text = CompletedText;
-                if (star != null) star.sprite = yellowstar;
+                desertSelector.transform.SetParent(t, false);
+                desertSelector.SetActive(true);
             }
-            else
-            {
-                b.interactable = false;
-                if (badge != null) badge.sprite = lockImg;
-                if (status != null) status.text = LockedText;
-                if (star != null) star.sprite = blueStar;
-            }
+            return;
+        }
+        if (resetScale) t.localScale = Vector3.One;
+        t.GetChild(1).gameObject.SetActive(true);
+        if (i < completed)
+        {
+            b.interactable = true;
+            if (badge != null) badge.sprite = trophy;
+            if (status != null) status.text = CompletedText;
+            if (star != null) star.sprite = yellowstar;
+        }
+        else
+        {
+            b.interactable = false;
+            if (badge != null) badge.sprite = lockImg;
+            if (status != null) status.text = LockedText;
+            if (star != null) star.sprite = blueStar;
         }
     }
 

@@ -78,6 +78,8 @@ public sealed class DamagedLevelTests : IDisposable
         MainmenuController menu = d.StartMenu();
         menu.StageIndex(0);
         LevelSelection list = d.panel(1).GetComponent<LevelSelection>()!;
+        Assert.Equal(new[] { "COMPLETED", "COMPLETED", LevelSelection.DamagedText, "COMPLETED" },
+            list.desertLevel.Take(4).Select(b => b.transform.GetChild(2).GetComponent<Text>()!.text));
 
         list.DesertLevelClick(2);
         d.host.RunSeconds(1f);
