@@ -25,7 +25,35 @@ public static class ContentCheck
         var faults = new List<ContentException>(LevelLibrary.faults);
         _ = FrontendSettings.Current;
         _ = ServicesSettings.Current;
+        _ = GarageCatalogue.Current;
+        _ = RaceContent.Current;
         return faults;
+    }
+
+    /// <summary>
+    /// Reads content with <paramref name="load"/>; when a file does not validate, the fault is reported and
+    /// the copy built into the program is read instead with <paramref name="builtIn"/>.
+    /// </summary>
+    public static T LoadOrBuiltIn<T>(Func<T> load, Func<T> builtIn)
+    {
+        try
+        {
+            return load();
+        }
+        catch (ContentException e)
+        {
+            Report(e);
+            return builtIn();
+        }
+    }
+
+    /// <summary>The shipped text of a content file ("content/garage/bikes.json"), as built into the program.</summary>
+    public static string BuiltIn(string name)
+    {
+        using Stream s = typeof(ContentCheck).Assembly.GetManifestResourceStream(name)
+            ?? throw new InvalidOperationException("the program holds no built-in copy of " + name);
+        using var r = new StreamReader(s);
+        return r.ReadToEnd();
     }
 
     /// <summary>Says once, in the log and on screen, that a content file could not be used and why.</summary>

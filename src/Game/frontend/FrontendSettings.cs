@@ -31,18 +31,10 @@ public sealed class FrontendSettings
         set => _current = value;
     }
 
-    /// <summary>The file's settings; when it does not validate, the fault is reported and the built-in settings are used.</summary>
+    /// <summary>The file's settings; when it does not validate, the fault is reported and the shipped settings built into the program are used.</summary>
     public static FrontendSettings LoadOrBuiltIn(string path)
     {
-        try
-        {
-            return Load(path);
-        }
-        catch (ContentException e)
-        {
-            ContentCheck.Report(e);
-            return new FrontendSettings();
-        }
+        return ContentCheck.LoadOrBuiltIn(() => Load(path), () => Parse(ContentCheck.BuiltIn("content/" + FileName), FileName + " (built in)"));
     }
 
     public static string DefaultPath() => Path.Combine(AppContext.BaseDirectory, "content", FileName);

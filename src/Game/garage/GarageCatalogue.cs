@@ -39,9 +39,13 @@ public sealed class GarageCatalogue
     [AllowNull]
     public static GarageCatalogue Current
     {
-        get => _current ??= Load(DefaultFolder());
+        get => _current ??= LoadOrBuiltIn(DefaultFolder());
         set => _current = value;
     }
+
+    /// <summary>The folder's catalogue; when a file does not validate, the fault is reported and the shipped catalogue built into the program is used.</summary>
+    public static GarageCatalogue LoadOrBuiltIn(string folder) => ContentCheck.LoadOrBuiltIn(() => Load(folder), static () => Parse(
+        ContentCheck.BuiltIn("content/garage/bikes.json"), ContentCheck.BuiltIn("content/garage/parts.json"), ContentCheck.BuiltIn("content/garage/milestones.json")));
 
     public static string DefaultFolder() => Path.Combine(AppContext.BaseDirectory, "content", "garage");
 

@@ -22,9 +22,16 @@ public sealed class RaceContent
     [AllowNull]
     public static RaceContent Current
     {
-        get => _current ??= Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        get => _current ??= LoadOrBuiltIn(Path.Combine(AppContext.BaseDirectory, "content"));
         set => _current = value;
     }
+
+    /// <summary>The folder's race files; when one does not validate, the fault is reported and the shipped files built into the program are used.</summary>
+    public static RaceContent LoadOrBuiltIn(string folder) => ContentCheck.LoadOrBuiltIn(() => Load(folder), static () => new RaceContent
+    {
+        tiers = ParseTiers(ContentCheck.BuiltIn("content/" + TiersFile), TiersFile + " (built in)"),
+        opponents = ParseOpponents(ContentCheck.BuiltIn("content/" + OpponentsFile), OpponentsFile + " (built in)"),
+    });
 
     public static RaceContent Load(string folder) => new()
     {
