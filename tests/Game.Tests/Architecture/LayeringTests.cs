@@ -26,16 +26,16 @@ public sealed class LayeringTests
             "Engine.Services", "Engine.Storage", "Engine.Tweening", "Engine.UI",
         ],
 
-        ["Game"] = ["Game.Dev", "Game.Frontend", "Game.Level", "Game.Scenes", "Game.Services", "Game.TimeTrial"],
+        ["Game"] = ["Game.Dev", "Game.Frontend", "Game.Garage", "Game.Level", "Game.Race", "Game.Scenes", "Game.Services", "Game.TimeTrial"],
         ["Game.Dev"] = ["Game", "Game.Frontend", "Game.Level", "Game.Race", "Game.Riding", "Game.Scenes", "Game.Track"],
         ["Game.Frontend"] = ["Game", "Game.Garage", "Game.Level", "Game.Progress", "Game.Services"],
-        ["Game.Garage"] = ["Game.Frontend", "Game.Progress", "Game.Riding", "Game.Services"],
+        ["Game.Garage"] = ["Game", "Game.Frontend", "Game.Progress", "Game.Riding", "Game.Services"],
         ["Game.Level"] =
         [
             "Game", "Game.Frontend", "Game.Progress", "Game.Race", "Game.Riding", "Game.Services", "Game.Track",
         ],
         ["Game.Progress"] = ["Game.Garage"],
-        ["Game.Race"] = ["Game.Frontend", "Game.Level", "Game.Riding", "Game.Track"],
+        ["Game.Race"] = ["Game", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Track"],
         ["Game.Riding"] = ["Game.Frontend", "Game.Garage", "Game.Level", "Game.Progress"],
         ["Game.Scenes"] =
         [
