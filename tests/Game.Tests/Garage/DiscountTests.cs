@@ -74,6 +74,16 @@ public sealed class DiscountTests : IDisposable
         Assert.False(_ui.discountPanel.activeSelf);
         _g.Click("Part 3", 7);
         Assert.Equal(0, BIkeUpgradeUI.showDiscountId);
+        _g.Click("Discount", 7);
+        Assert.Equal("5% discount", Label(0));
+        Assert.True(Panel.discountButton[0]!.interactable);
+        _g.Click("Close Discount", 7);
+
+        // Engine part 0 of bike 0 adds up to the same 1 as body part 1: it offers the next step too.
+        _g.Click("ENGINE Tab", 7);
+        _g.Click("Part 1", 7);
+        Panel.DiscountShow();
+        Assert.Equal("10% discount", Label(0));
     }
 
     [Fact]

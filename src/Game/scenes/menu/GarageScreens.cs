@@ -60,8 +60,11 @@ internal static class GarageScreens
         cam.fieldOfView = 40f;
         cam.nearClipPlane = 0.1f;
         cam.farClipPlane = 60f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = Color.FromHex("#1b2436");
+        // A sky behind the stage costs only the pixels the bike and table leave open; a colour clear would
+        // fill the whole frame a second time after the host's own clear.
+        cam.clearFlags = CameraClearFlags.Skybox;
+        cam.skyTopColor = Color.FromHex("#141b2b");
+        cam.skyBottomColor = Color.FromHex("#27324b");
         StoreCamera store = camObject.AddComponent<StoreCamera>();
         store.camSpeed = 3f;
         store.origionalCamPos = Pose(t, "Overview", OverviewAt, new Vector3(0f, 0.5f, 0f), 0.5f);
