@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Stuntline.Engine.Tests.Rendering;
+using Stuntline.Tests.Fixtures;
 
 namespace Stuntline.Bench.Rendering;
 

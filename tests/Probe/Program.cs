@@ -38,7 +38,7 @@ public static class Program
             {
                 // The recorded five-body ride of the determinism test, hashed in a fresh process.
                 int steps = args.Length > 1 ? int.Parse(args[1]) : 3000;
-                Console.WriteLine(Stuntline.Engine.Tests.Physics.DeterminismRig.Run(steps).ToString("x16"));
+                Console.WriteLine(DeterminismRig.Run(steps).ToString("x16"));
                 return 0;
             }
             case "pair-slots":
@@ -57,14 +57,14 @@ public static class Program
                 Debug.echoToConsole = true;
                 WindowHost.windowClosing += () => Console.WriteLine(AudioSystem.backend.audible ? "sound device open" : "sound device silent");
                 WindowHost.windowClosing += () => Console.WriteLine("drawn by " + RenderSystem.renderer.GetType().Name);
-                new WindowHost(options).Run(() => Stuntline.Engine.Tests.Rendering.DemoScene.Build(objects));
+                new WindowHost(options).Run(() => DemoScene.Build(objects));
                 return 0;
             }
             case "render-ad":
             {
                 // The demo scene with a rewarded video's card over it, drawn for FRAMES frames and saved.
                 var options = new HostOptions { frames = int.Parse(args[1]), screenshot = args[2], fpsCap = 0 };
-                new WindowHost(options).Run(Stuntline.Engine.Tests.Services.AdOverlayScene.Build);
+                new WindowHost(options).Run(AdOverlayScene.Build);
                 return 0;
             }
             default:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine.Tests.Rendering;
+namespace Stuntline.Tests.Fixtures;
 
 /// <summary>
 /// A lit, fogged scene with a HUD and menu widgets: the window test's picture and the frame-time

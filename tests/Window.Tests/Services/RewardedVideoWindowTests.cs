@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using Stuntline.Engine.Tests.Rendering;
+using Stuntline.Window.Tests.Rendering;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 
-namespace Stuntline.Engine.Tests.Services;
+namespace Stuntline.Window.Tests.Services;
 
 /// <summary>The rewarded video's card drawn by the real renderer (under Xvfb) over a lit scene with its own UI.</summary>
 public sealed class RewardedVideoWindowTests

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntline.Engine.Tests.Physics;
+namespace Stuntline.Tests.Fixtures;
 
 using Physics = Stuntline.Engine.Physics.Physics;
 

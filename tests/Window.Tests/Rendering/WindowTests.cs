@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Xunit.Abstractions;
 using RL = Raylib_cs.Raylib;
 
-namespace Stuntline.Engine.Tests.Rendering;
+namespace Stuntline.Window.Tests.Rendering;
 
 /// <summary>The real renderer in a window (under Xvfb): the demo scene drawn and saved as a screenshot.</summary>
 public sealed class WindowTests

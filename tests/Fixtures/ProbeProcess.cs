@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace Stuntline.Engine.Tests;
+namespace Stuntline.Tests.Fixtures;
 
 /// <summary>Starts the probe program (tests/Probe) as a separate process.</summary>
-internal static class ProbeProcess
+public static class ProbeProcess
 {
     public static string DllPath
     {

@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using Stuntline.Game.Tests.Riding;
 using Xunit.Abstractions;
 
-namespace Stuntline.Game.Tests;
+namespace Stuntline.Window.Tests.Shots;
 
 /// <summary>
 /// Runs the real game in a window under the test display and saves its last frame as a picture in the

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Stuntline.Tests.Shared;
+namespace Stuntline.Tests.Fixtures;
 
 /// <summary>
 /// A private X display for window tests. Xvfb picks a free display number itself and reports it once
@@ -11,7 +11,7 @@ namespace Stuntline.Tests.Shared;
 /// window process connecting during that reset fails inside the windowing library.
 /// Without Xvfb the display the tests were started on is used, if any.
 /// </summary>
-internal static class XvfbDisplay
+public static class XvfbDisplay
 {
 #pragma warning disable SYSLIB1054 // a source-generated import would need unsafe code in both test projects
     [DllImport("libX11.so.6")]

@@ -1,6 +1,5 @@
-using Stuntline.Tests.Shared;
 
-namespace Stuntline.Engine.Tests.Rendering;
+namespace Stuntline.Window.Tests.Rendering;
 
 /// <summary>The X display for window tests: a private Xvfb of this test run, else the one tests started on.</summary>
 internal static class Display

@@ -1,4 +1,4 @@
-namespace Stuntline.Engine.Tests.Rendering;
+namespace Stuntline.Window.Tests.Rendering;
 
 /// <summary>A test that needs a real window; skipped, saying why, where no display can be had.</summary>
 public sealed class WindowFactAttribute : FactAttribute

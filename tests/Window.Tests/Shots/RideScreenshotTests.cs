@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 using Color = Raylib_cs.Color;
 using Image = Raylib_cs.Image;
 
-namespace Stuntline.Game.Tests.Riding;
+namespace Stuntline.Window.Tests.Shots;
 
 /// <summary>
 /// The real renderer under a display: a bot ride in each environment and the complete panel, saved as

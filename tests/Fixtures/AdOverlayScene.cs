@@ -1,11 +1,11 @@
-namespace Stuntline.Engine.Tests.Services;
+namespace Stuntline.Tests.Fixtures;
 
 /// <summary>The lit demo scene with its HUD and menu, and a rewarded video's card on top of it all.</summary>
 public static class AdOverlayScene
 {
     public static void Build()
     {
-        Rendering.DemoScene.Build();
+        DemoScene.Build();
         RewardedVideoOverlay.TryShow(new FullScreenAd
         {
             title = "Rewarded video",

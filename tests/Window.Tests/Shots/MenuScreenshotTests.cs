@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Stuntline.Game.Tests.Riding;
 using Xunit.Abstractions;
 
-namespace Stuntline.Game.Tests.Frontend;
+namespace Stuntline.Window.Tests.Shots;
 
 /// <summary>
 /// The front end drawn by the real renderer under a display: the splash, the consent, the main menu, the
