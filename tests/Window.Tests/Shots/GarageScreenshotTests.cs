@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Xunit.Abstractions;
 
-namespace Stuntline.Game.Tests.Garage;
+namespace Stuntline.Window.Tests.Shots;
 
 /// <summary>
 /// The garage drawn by the real renderer: the 3D bike on its turntable under the see-through store and
