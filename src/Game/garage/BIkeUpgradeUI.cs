@@ -50,6 +50,10 @@ public partial class BIkeUpgradeUI : Behaviour
     /// <summary>Asks for a part to be tapped while none of the open tab is on display.</summary>
     public GameObject? hint;
 
+    /// <summary>The garage's 3D stage the bikes stand on (switched on here too, so the parts shown below are not
+    /// overridden by the bike's own equipped-part refresh when the stage comes on a moment later).</summary>
+    public GameObject? stage;
+
     /// <summary>Names the bike being upgraded.</summary>
     public Text? bikeTitle;
 
@@ -79,6 +83,7 @@ public partial class BIkeUpgradeUI : Behaviour
         int b = BikeUI.mybike;
         if ((uint)b < (uint)mybikes.Length) BikeCustomization.instance = mybikes[b]?.GetComponent<BikeCustomization>() ?? BikeCustomization.instance;
         // The bike being edited stands on the turntable, however this screen was reached.
+        if (stage != null && !stage.activeSelf) stage.SetActive(true);
         for (int i = 0; i < mybikes.Length; i++)
         {
             if (mybikes[i] is { } m && m.activeSelf != (i == b)) m.SetActive(i == b);

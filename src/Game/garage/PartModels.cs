@@ -130,7 +130,24 @@ public static class PartModels
         return Picture("bike " + bike + " with " + model, models, For(bike, category < 0 ? 0 : grade), width, height);
     }
 
+    private static readonly Dictionary<string, Sprite> pictures = new(StringComparer.Ordinal);
+
+    /// <summary>Pictures are kept for the run, as the menu's other art is: a menu visit paints none twice.</summary>
     private static Sprite Picture(string name, (string model, Vector2 offset)[] models, Palette palette, int width, int height)
+    {
+        string key = name + "|" + palette + "|" + width + "x" + height;
+        lock (pictures)
+        {
+            if (!pictures.TryGetValue(key, out Sprite? s))
+            {
+                s = Paint(name, models, palette, width, height);
+                pictures[key] = s;
+            }
+            return s;
+        }
+    }
+
+    private static Sprite Paint(string name, (string model, Vector2 offset)[] models, Palette palette, int width, int height)
     {
         var list = new List<(Piece piece, Vector2 offset)>();
         foreach ((string m, Vector2 off) in models)

@@ -16,7 +16,7 @@ internal static class GarageScreens
         GarageCatalogue catalogue = GarageCatalogue.Current;
         GameObject stage = Stage(catalogue, out GameObject[] bikes, out ObjectRotate turntable);
         panels[6] = StorePanel.Build(b, screens, catalogue, bikes, turntable);
-        panels[7] = UpgradePanel.Build(b, screens, catalogue, bikes);
+        panels[7] = UpgradePanel.Build(b, screens, catalogue, bikes, stage);
         var sw = new GameObject("Garage Stage Switch").AddComponent<GarageStage>();
         sw.stage = stage;
         sw.screens = new[] { panels[6], panels[7] };

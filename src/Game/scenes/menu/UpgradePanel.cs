@@ -11,13 +11,14 @@ internal static class UpgradePanel
 {
     private static readonly string[] TabNames = { "BODY", "ENGINE", "FRONT FORK", "REAR FORK", "WHEELS" };
 
-    public static GameObject Build(MenuBuild b, Component parent, GarageCatalogue catalogue, GameObject[] bikes)
+    public static GameObject Build(MenuBuild b, Component parent, GarageCatalogue catalogue, GameObject[] bikes, GameObject stage)
     {
         GameObject panel = GarageScreens.Panel("Bike Upgrade Screen", parent);
         Transform p = panel.transform;
         MenuUi.Back(p, b.menu);
         var ui = panel.AddComponent<BIkeUpgradeUI>();
         ui.mybikes = bikes;
+        ui.stage = stage;
         ui.selectUpgrade = Sprites.RoundedRect(16).Tinted(MenuPalette.Accent, "tab selected");
         ui.unSelectUpgrade = Sprites.RoundedRect(16).Tinted(MenuPalette.Card, "tab plain");
         ui.selectColor = MenuPalette.Night;
