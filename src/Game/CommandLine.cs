@@ -60,7 +60,17 @@ public sealed class CommandLine
         new("--screenshot", "FILE", "with --frames, save the last frame as PNG", (o, r) => o.screenshot = r.Next()),
         new("--scene", "N", "start in scene N (0 splash, 1 menu, 2 gameplay)", (o, r) => o.scene = r.NextInt()),
         new("--fullscreen", "", "start in full screen", (o, _) => o.fullscreen = true),
-        new("--uncapped", "", "lift the 60 fps cap", (o, _) => o.uncapped = true),
+        new("--size", "WxH", "open the window at this size (not remembered; at least 800x600)", (o, r) =>
+        {
+            string v = r.Next();
+            string[] parts = v.ToLowerInvariant().Split('x');
+            if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+                throw new ArgumentException($"--size takes WIDTHxHEIGHT such as 1280x720, not \"{v}\"");
+            if (w < 800 || h < 600 || w > 16384 || h > 16384) throw new ArgumentException($"--size must be at least 800x600, not {v}");
+            o.size = (w, h);
+        }),
+        new("--uncapped", "", "lift the 60 fps cap and vsync", (o, _) => o.uncapped = true),
         new("--msaa", "", "smooth edges (4x multisampling; slower on software renderers)", (o, _) => o.msaa = true),
         new("--ride", "ENV N", "ride level N (from 1) of desert, snow or ship directly", (o, r) =>
         {
@@ -114,6 +124,9 @@ public sealed class CommandLine
     public string? screenshot;
     public int? scene;
     public bool fullscreen;
+
+    /// <summary>The window's size for this run only, from --size.</summary>
+    public (int width, int height)? size;
     public bool uncapped;
     public bool msaa;
     public string? rideEnvironment;

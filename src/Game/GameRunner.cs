@@ -9,6 +9,7 @@ public static class GameRunner
         string folder = DataFolder.Resolve(o.dataDir);
         Application.persistentDataPath = folder;
         ShutdownSignals.Install();
+        LogFile.Open(folder);
         GameScenes.Register();
         MainMenuScene.startPanel = o.menuPanel;
         if (o.replay != null) return ReplayRun.Run(o, folder);
@@ -35,15 +36,28 @@ public static class GameRunner
 
         Application.launchBrowser = true;
         PlayerPrefs.Open(folder);
-        var window = new WindowHost(new HostOptions
+        var options = new HostOptions
         {
             fullscreen = o.fullscreen,
             frames = o.frames,
             screenshot = o.screenshot,
             fpsCap = o.uncapped ? 0 : 60,
             msaa = o.msaa,
-        });
+            iconPath = Path.Combine(AppContext.BaseDirectory, "content", "icon.png"),
+        };
+        // A sized or counted run (screenshots, checks) neither takes nor leaves the player's window.
+        bool keepPlacement = o.size == null && o.frames <= 0;
+        if (o.size is (int w, int h)) (options.width, options.height) = (w, h);
+        else if (keepPlacement) DisplaySettings.LoadWindow(options);
+        Action? save = null;
+        if (keepPlacement)
+        {
+            save = static () => { if (WindowHost.placement is WindowPlacement p) DisplaySettings.SaveWindow(p); };
+            WindowHost.windowClosing += save;
+        }
+        var window = new WindowHost(options);
         bool opened = window.Run(() => StartScene(first, SceneManager.LoadSceneNow));
+        if (save != null) WindowHost.windowClosing -= save;
         PlayerPrefs.Close();
         return opened ? 0 : 1;
     }

@@ -22,6 +22,23 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return GameRunner.Run(options);
+        // An error nothing caught: its stack goes to the log, one short line to the console, and exit 1.
+        AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) Console.Error.WriteLine(LogFile.WriteCrash(ex));
+        };
+        try
+        {
+            return GameRunner.Run(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine(LogFile.WriteCrash(e));
+            return 1;
+        }
+        finally
+        {
+            LogFile.Close();
+        }
     }
 }

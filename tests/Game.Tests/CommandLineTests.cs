@@ -31,6 +31,7 @@ public sealed class CommandLineTests
             {
                 "--ride" => ["--ride", "snow", "2"],
                 "--screenshot" => ["--frames", "1", "--screenshot", "x.png"],
+                "--size" => ["--size", "1024x768"],
                 _ when opt.values.Length > 0 => [opt.name, opt.values == "DIR" ? "/tmp/x" : "3"],
                 _ => [opt.name],
             };
@@ -54,6 +55,10 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "a.png" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--size", "800" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "-800x600" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "640x480" }, "at least 800x600")]
+    [InlineData(new[] { "--size", "800x599" }, "at least 800x600")]
     public void Bad_values_are_refused_with_the_option_named(string[] args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
@@ -65,5 +70,6 @@ public sealed class CommandLineTests
     {
         var o = CommandLine.Parse(["--ride", "SHIP", "4", "--bot", "--frames", "30", "-h", "--data-dir", "d"]);
         Assert.Equal(("ship", 4, true, 30, true, "d"), (o.rideEnvironment, o.rideLevel, o.bot, o.frames, o.help, o.dataDir));
+        Assert.Equal((800, 600), CommandLine.Parse(["--size", "800X600"]).size);
     }
 }

@@ -8,6 +8,12 @@ public sealed class AudioListener : Behaviour
     /// <summary>Master volume 0..1 for every sound.</summary>
     public static float volume = 1f;
 
+    /// <summary>Volume 0..1 of the music players, under the master volume.</summary>
+    public static float musicVolume = 1f;
+
+    /// <summary>Volume 0..1 of every other sound (engine, clicks, chimes), under the master volume.</summary>
+    public static float effectsVolume = 1f;
+
     /// <summary>Holds every sound where it is (they go on when cleared).</summary>
     public static bool pause;
 

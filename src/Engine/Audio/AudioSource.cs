@@ -99,11 +99,11 @@ public class AudioSource : Behaviour
     {
         if (!isActiveAndEnabled) return;
         _oneShotLeft = MathF.Max(_oneShotLeft, oneShot.length / MathF.Max(0.01f, MathF.Abs(pitch)));
-        AudioSystem.backend.PlayOneShot(oneShot, Mathf.Clamp01(volume * volumeScale) * AudioSystem.ListenerGain() * DistanceGain(), pitch);
+        AudioSystem.backend.PlayOneShot(oneShot, Mathf.Clamp01(volume * volumeScale) * AudioSystem.ListenerGain(this) * DistanceGain(), pitch);
     }
 
     /// <summary>What the source is heard at now: volume × listener volume × distance fade, 0 when muted.</summary>
-    public float effectiveVolume => mute ? 0f : Mathf.Clamp01(volume) * AudioSystem.ListenerGain() * DistanceGain();
+    public float effectiveVolume => mute ? 0f : Mathf.Clamp01(volume) * AudioSystem.ListenerGain(this) * DistanceGain();
 
     internal float DistanceGain()
     {

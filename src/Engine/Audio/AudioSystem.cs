@@ -11,7 +11,9 @@ public static class AudioSystem
 
     public static IAudioBackend backend => _backend;
 
-    internal static float ListenerGain() => Mathf.Clamp01(AudioListener.volume);
+    /// <summary>The master volume times the music or effects volume, whichever this source belongs to.</summary>
+    internal static float ListenerGain(AudioSource source) =>
+        Mathf.Clamp01(AudioListener.volume) * Mathf.Clamp01(source is MusicPlayer ? AudioListener.musicVolume : AudioListener.effectsVolume);
 
     private static readonly Action update = Update;
 
@@ -51,6 +53,8 @@ public static class AudioSystem
         AudioSource.active.Clear();
         AudioListener.active.Clear();
         AudioListener.volume = 1f;
+        AudioListener.musicVolume = 1f;
+        AudioListener.effectsVolume = 1f;
         AudioListener.pause = false;
     }
 }

@@ -42,7 +42,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public static RaylibAudioBackend? TryOpen()
     {
         RL.SetTraceLogLevel(TraceLogLevel.None);
-        RL.InitAudioDevice();
+        QuietStderr.Run(RL.InitAudioDevice);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!RL.IsAudioDeviceReady()) return null;
         return new RaylibAudioBackend { _ready = true };

@@ -10,6 +10,9 @@ public static class Debug
     /// <summary>Set false to keep the console quiet (benchmarks, bulk tests); lines are still recorded.</summary>
     public static bool echoToConsole = true;
 
+    /// <summary>Also receives every line (the log file).</summary>
+    public static Action<string>? sink;
+
     /// <summary>Most recent lines are kept up to this count.</summary>
     public static int capacity = 20000;
 
@@ -22,6 +25,7 @@ public static class Debug
             lines.Add(line);
         }
         if (echoToConsole) Console.WriteLine(line);
+        sink?.Invoke(line);
     }
 
     public static void LogWarning(object? message) => Log(message);

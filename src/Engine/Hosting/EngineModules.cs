@@ -30,6 +30,7 @@ public static class EngineModules
         AudioSystem.Reset();
         RenderSystem.Reset();
         NoticeStrip.Reset();
+        ScreenCapture.Reset();
     }
 
     /// <summary>Takes every subsystem out of the frame loop (the host is done).</summary>

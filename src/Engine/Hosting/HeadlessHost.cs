@@ -43,6 +43,7 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             GameLoop.HostFrame(frameTime);
+            ScreenCapture.Serve(ScreenCapture.headlessWriter);
             if (throwOnException && Debug.exceptionCount > 0)
             {
                 List<Exception> ex = Debug.Exceptions;

@@ -15,6 +15,9 @@ public sealed class WindowHost
     /// <summary>Called once before the window closes.</summary>
     public static event Action? windowClosing;
 
+    /// <summary>Where the window last stood while it was not full screen (read it in <see cref="windowClosing"/>).</summary>
+    public static WindowPlacement? placement { get; private set; }
+
     /// <summary>Opens the window and runs until it is closed; false when no window could be opened.</summary>
     public bool Run(Action firstScene)
     {
@@ -26,9 +29,11 @@ public sealed class WindowHost
         }
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (_options.msaa) flags |= ConfigFlags.Msaa4xHint;
+        // --uncapped measures the frame itself, so it waits for nothing.
+        if (_options.vsync && _options.fpsCap > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(_options.width, _options.height, _options.title);
+        Raylib.InitWindow(Math.Max(_options.width, _options.minWidth), Math.Max(_options.height, _options.minHeight), _options.title);
         bool ready = Raylib.IsWindowReady();
         DisplayProbe.Release();
         if (!ready)
@@ -37,15 +42,21 @@ public sealed class WindowHost
                 "Use --headless to run without one.");
             return false;
         }
-        if (_options.fullscreen) Raylib.ToggleFullscreen();
+        Raylib.SetWindowMinSize(_options.minWidth, _options.minHeight);
+        Place();
+        SetIcon(_options.iconPath);
+        if (_options.fullscreen) ToggleFull();
         Raylib.SetExitKey(KeyboardKey.Null);
         if (_options.fpsCap > 0) Raylib.SetTargetFPS(_options.fpsCap);
         // This host's own renderer, devices and sound; an earlier host's (a headless one) are replaced.
         var renderer = new RaylibRenderer { overlay = new UiPainter() };
         IAudioBackend? sound = RaylibAudioBackend.TryOpen();
         if (sound == null) Debug.Log("Audio: no sound device, playing silently");
+        if (!GlfwMouseHook.Install()) Debug.Log("Input: quick clicks are read once per frame (no mouse-button hook)");
+        GamepadMappings.Load(Application.persistentDataPath, static text => Raylib.SetGamepadMappings(text) > 0);
         EngineModules.Install(renderer, new RaylibInputBackend(), sound ?? new SilentAudioBackend(), window: true);
-        Screen.fullScreen = Raylib.IsWindowFullscreen();
+        Screen.fullScreen = IsFull();
+        placement = Screen.fullScreen ? null : Current();
         windowOpened?.Invoke();
         firstScene();
 
@@ -57,7 +68,8 @@ public sealed class WindowHost
             if (dt <= 0f || frame == 0) dt = 1f / 60f;
             // Screenshot runs use a steady clock so the picture does not depend on machine speed.
             if (_options.frames > 0) dt = 1f / 60f;
-            if (Screen.fullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+            if (Screen.fullScreen != IsFull()) ToggleFull();
+            else if (!Screen.fullScreen) placement = Current();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -68,6 +80,13 @@ public sealed class WindowHost
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             GameLoop.HostFrame(dt);
             frame++;
+            // Read back before the swap: the drawn frame is still in the back buffer.
+            ScreenCapture.Serve(path =>
+            {
+                string full = Path.GetFullPath(path);
+                renderer.Screenshot(full);
+                return File.Exists(full);
+            });
             bool last = _options.frames > 0 && frame >= _options.frames;
             if (last && _options.screenshot != null)
             {
@@ -86,5 +105,42 @@ public sealed class WindowHost
         EngineModules.Remove();
         Raylib.CloseWindow();
         return true;
+    }
+
+    // Full screen is a borderless window over the whole monitor: no video mode change, so switching is
+    // quick, other windows stay where they were, and the picture is drawn at the monitor's own size.
+    private static bool IsFull() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private static void ToggleFull() => Raylib.ToggleBorderlessWindowed();
+
+    private static WindowPlacement Current()
+    {
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Puts the window where it was last time, kept on the monitor it opens on.</summary>
+    private void Place()
+    {
+        if (_options.x is not int x || _options.y is not int y) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        WindowPlacement p = new WindowPlacement(x, y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())
+            .Within(mw, mh, _options.minWidth, _options.minHeight);
+        Raylib.SetWindowSize(p.width, p.height);
+        Raylib.SetWindowPosition(p.x, p.y);
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path == null || !File.Exists(path)) return;
+        Raylib_cs.Image icon = Raylib.LoadImage(path);
+        if (icon.Width > 0)
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
     }
 }

@@ -203,6 +203,32 @@ public static class InputState
         else typed.Append(char.ConvertFromUtf32(codepoint));
     }
 
+    /// <summary>
+    /// Lets go of every held key, mouse button, pad button and finger, as releases the next frame sees
+    /// (the window lost focus: its releases will never arrive).
+    /// </summary>
+    public static void ReleaseAll()
+    {
+        for (int k = 1; k < KeyCount; k++)
+        {
+            if (held[k]) SetKey((KeyCode)k, false);
+        }
+        Array.Clear(padButtons);
+        Array.Clear(padAxes);
+        for (int i = 0; i < touches.Count; i++) touches[i].canceled = true;
+    }
+
+    /// <summary>A pad went away: its buttons are let go and its sticks centred.</summary>
+    public static void ReleasePad(int pad)
+    {
+        if ((uint)pad >= PadCount) return;
+        for (int b = 0; b < PadButtons; b++)
+        {
+            if (padButtons[pad, b]) SetGamepadButton(b, false, pad);
+        }
+        for (int a = 0; a < PadAxes; a++) padAxes[pad, a] = 0f;
+    }
+
     /// <summary>Releases everything and forgets all devices' state.</summary>
     public static void Reset()
     {

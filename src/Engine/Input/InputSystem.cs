@@ -9,6 +9,7 @@ internal static class InputSystem
     internal static IInputBackend? backend;
 
     private static readonly Action beginFrame = BeginFrame;
+    private static readonly Action<bool> focusChanged = static focused => { if (!focused) InputState.ReleaseAll(); };
 
     /// <summary>Reads devices through <paramref name="devices"/> from now on (none headless: input is injected).</summary>
     internal static void Install(IInputBackend? devices)
@@ -16,11 +17,14 @@ internal static class InputSystem
         Remove();
         backend = devices;
         GameLoop.BeginFrame += beginFrame;
+        // Releases that happen while another window has the focus never reach us.
+        Application.focusChanged += focusChanged;
     }
 
     internal static void Remove()
     {
         GameLoop.BeginFrame -= beginFrame;
+        Application.focusChanged -= focusChanged;
         backend = null;
     }
 
@@ -28,6 +32,17 @@ internal static class InputSystem
     {
         backend?.Poll();
         Input.TakeSnapshot(Time.unscaledDeltaTime);
+        FullScreenKeys();
+    }
+
+    /// <summary>F11, or Alt with Enter, switches full screen in every scene.</summary>
+    private static void FullScreenKeys()
+    {
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        bool enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter);
+        if (!Input.GetKeyDown(KeyCode.F11) && !(alt && enter)) return;
+        Screen.fullScreen = !Screen.fullScreen;
+        Screen.fullScreenKeyPressed?.Invoke(Screen.fullScreen);
     }
 
     /// <summary>A fresh start for a new host: nothing held, default screen.</summary>

@@ -48,6 +48,8 @@ internal sealed class RaylibInputBackend : IInputBackend
         return list.ToArray();
     }
 
+    private readonly bool[] _padPresent = new bool[InputState.PadCount];
+
     public void Poll()
     {
         int h = RL.GetScreenHeight();
@@ -59,16 +61,25 @@ internal sealed class RaylibInputBackend : IInputBackend
             if (ByRaylib.TryGetValue(k, out KeyCode code) && !RL.IsKeyDown((KeyboardKey)k)) InputState.TapKey(code);
         }
 
-        bool anyButton = false;
+        bool anyButton = false, caughtPress = false;
+        Vector2 pressedAt = default;
         for (int b = 0; b < 3; b++)
         {
             var mb = (MouseButton)b;
             bool down = RL.IsMouseButtonDown(mb);
             anyButton |= down;
-            if (RL.IsMouseButtonPressed(mb) && !down) InputState.TapKey(KeyCode.Mouse0 + b);
+            // A press the hook caught counts even when its release came in the same poll, and puts the
+            // pointer where it happened (a click before the pointer was ever seen over the window).
+            bool caught = GlfwMouseHook.TakePress(b, out Vector2 at);
+            if (caught && !caughtPress) { caughtPress = true; pressedAt = at; }
+            if ((caught || RL.IsMouseButtonPressed(mb)) && !down) InputState.TapKey(KeyCode.Mouse0 + b);
             else InputState.SetMouseButton(b, down);
         }
-        if (RL.IsCursorOnScreen() || anyButton)
+        if (caughtPress && !anyButton)
+        {
+            InputState.SetPointer(new Vector2(pressedAt.X, h - pressedAt.Y));
+        }
+        else if (RL.IsCursorOnScreen() || anyButton || caughtPress)
         {
             Vector2 m = RL.GetMousePosition();
             InputState.SetPointer(new Vector2(m.X, h - m.Y));
@@ -82,7 +93,18 @@ internal sealed class RaylibInputBackend : IInputBackend
 
         for (int pad = 0; pad < InputState.PadCount; pad++)
         {
-            if (!RL.IsGamepadAvailable(pad)) continue;
+            bool available = RL.IsGamepadAvailable(pad);
+            if (available != _padPresent[pad])
+            {
+                _padPresent[pad] = available;
+                if (available) Debug.Log($"Game pad {pad + 1} connected: {RL.GetGamepadName_(pad)}");
+                else
+                {
+                    Debug.Log($"Game pad {pad + 1} disconnected");
+                    InputState.ReleasePad(pad);
+                }
+            }
+            if (!available) continue;
             for (int b = 0; b < PadButtons.Length; b++) InputState.SetGamepadButton(b, RL.IsGamepadButtonDown(pad, PadButtons[b]), pad);
             InputState.SetGamepadAxis(GamepadAxis.LeftStickX, RL.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX), pad);
             InputState.SetGamepadAxis(GamepadAxis.LeftStickY, -RL.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY), pad);

@@ -20,6 +20,9 @@ public static class Screen
     /// <summary>Whether the window fills the monitor. The window host switches at the start of the next frame; headless it is only remembered.</summary>
     public static bool fullScreen { get; set; }
 
+    /// <summary>Told the new state when a full-screen key (F11, Alt+Enter) switched it, so the choice can be kept.</summary>
+    public static Action<bool>? fullScreenKeyPressed;
+
     /// <summary>Sets the drawable size in pixels (the window host calls it when the window is resized).</summary>
     public static void SetResolution(int newWidth, int newHeight)
     {

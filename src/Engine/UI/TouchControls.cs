@@ -6,7 +6,7 @@ using Input = Stuntline.Engine.Input.Input;
 
 /// <summary>
 /// The touch-controls facade: virtual axes "Horizontal", "Vertical", "Mouse X", "Mouse Y" and
-/// "Mouse ScrollWheel", keys and a touch list, fed by the keyboard (arrows and WASD), the first game pad
+/// "Mouse ScrollWheel", keys and a touch list, fed by the keyboard (arrows and WASD unless <see cref="SetAxisKeys"/> says otherwise), the first game pad
 /// (left stick and d-pad) and the on-screen buttons (<see cref="OnScreenButton"/>) held with the mouse
 /// or a finger. Digital sources ease in and out like a keyboard axis (<see cref="sensitivity"/>,
 /// <see cref="gravity"/>, snapping through zero on a reversal); analogue sticks are passed through.
@@ -27,6 +27,12 @@ public static class TouchControls
 
     /// <summary>With no real touch, a held primary mouse button is reported as finger 0.</summary>
     public static bool emulateTouchWithMouse = true;
+
+    private static readonly KeyCode[] DefaultLeft = { KeyCode.LeftArrow, KeyCode.A };
+    private static readonly KeyCode[] DefaultRight = { KeyCode.RightArrow, KeyCode.D };
+    private static readonly KeyCode[] DefaultDown = { KeyCode.DownArrow, KeyCode.S };
+    private static readonly KeyCode[] DefaultUp = { KeyCode.UpArrow, KeyCode.W };
+    private static KeyCode[] leftKeys = DefaultLeft, rightKeys = DefaultRight, downKeys = DefaultDown, upKeys = DefaultUp;
 
     private static float horizontal, vertical;
     private static readonly Touch[] emulatedList = new Touch[1];
@@ -92,6 +98,29 @@ public static class TouchControls
         throw new ArgumentOutOfRangeException(nameof(index), "there is no touch with that index this frame");
     }
 
+    /// <summary>
+    /// The keys (pad buttons included) that push "Horizontal" or "Vertical" down (<paramref name="negative"/>)
+    /// and up (<paramref name="positive"/>). By default the arrows and WASD.
+    /// </summary>
+    public static void SetAxisKeys(string axisName, KeyCode[] negative, KeyCode[] positive)
+    {
+        switch (Resolve(axisName))
+        {
+            case Axis.Horizontal: leftKeys = negative.ToArray(); rightKeys = positive.ToArray(); break;
+            case Axis.Vertical: downKeys = negative.ToArray(); upKeys = positive.ToArray(); break;
+            default: throw new ArgumentException($"the axis \"{axisName}\" is not moved by keys");
+        }
+    }
+
+    private static bool AnyHeld(KeyCode[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (keys[i] != KeyCode.None && Input.GetKey(keys[i])) return true;
+        }
+        return false;
+    }
+
     private static float Combine(float digital, float analog) => MathF.Abs(analog) > MathF.Abs(digital) ? analog : digital;
 
     private static float Analog(GamepadAxis stick, GamepadAxis dpad)
@@ -104,15 +133,13 @@ public static class TouchControls
 
     private static float DigitalHorizontal()
     {
-        float keys = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1f : 0f)
-                   - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1f : 0f);
+        float keys = (AnyHeld(rightKeys) ? 1f : 0f) - (AnyHeld(leftKeys) ? 1f : 0f);
         return keys != 0f ? keys : Math.Clamp(OnScreenButton.AxisSum("Horizontal"), -1f, 1f);
     }
 
     private static float DigitalVertical()
     {
-        float keys = (Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W) ? 1f : 0f)
-                   - (Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.S) ? 1f : 0f);
+        float keys = (AnyHeld(upKeys) ? 1f : 0f) - (AnyHeld(downKeys) ? 1f : 0f);
         return keys != 0f ? keys : Math.Clamp(OnScreenButton.AxisSum("Vertical"), -1f, 1f);
     }
 
@@ -166,6 +193,10 @@ public static class TouchControls
     {
         horizontal = vertical = 0f;
         hasEmulated = false;
+        leftKeys = DefaultLeft;
+        rightKeys = DefaultRight;
+        downKeys = DefaultDown;
+        upKeys = DefaultUp;
         sensitivity = 3f;
         gravity = 3f;
         deadZone = 0.19f;

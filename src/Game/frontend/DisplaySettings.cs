@@ -2,51 +2,128 @@
 namespace Stuntline.Game.Frontend;
 
 /// <summary>
-/// The desktop settings of the settings panel: the sound volume (all sounds, 0 to 100 percent) and full
-/// screen. Both are kept in the store and applied when the game starts.
+/// The desktop settings of the settings panel: the master volume (all sounds), the music and effects
+/// volumes under it (0 to 100 percent each), and full screen. All are kept in the store, applied at
+/// once and again when the game starts. The window's size and place are kept here too.
 /// </summary>
 public class DisplaySettings : Behaviour
 {
     public Slider? volume;
     public Text? volumeText;
+    public Slider? musicVolume;
+    public Text? musicVolumeText;
+    public Slider? effectsVolume;
+    public Text? effectsVolumeText;
     public GameObject? fullscreenOn;
     public GameObject? fullscreenOff;
 
     public const string VolumeKey = "Settings_Volume";
     public const string FullscreenKey = "Settings_Fullscreen";
+    public const string MusicVolumeKey = "Settings_MusicVolume";
+    public const string EffectsVolumeKey = "Settings_EffectsVolume";
+    public const string WindowXKey = "Settings_WindowX";
+    public const string WindowYKey = "Settings_WindowY";
+    public const string WindowWidthKey = "Settings_WindowWidth";
+    public const string WindowHeightKey = "Settings_WindowHeight";
 
-    private Action<float>? _onVolume;
+    private Action<float>? _onVolume, _onMusic, _onEffects;
+    private bool _shownFullscreen;
 
-    /// <summary>The stored volume, 0..1 (full when never set).</summary>
-    public static float StoredVolume => Mathf.Clamp01(PlayerPrefs.GetFloat(VolumeKey, 1f));
+    /// <summary>The stored master volume, 0..1 (full when never set).</summary>
+    public static float StoredVolume => Stored(VolumeKey);
 
-    /// <summary>Applies the stored choices: the volume always, full screen only when it was chosen (a start flag may ask for it too).</summary>
+    public static float StoredMusicVolume => Stored(MusicVolumeKey);
+
+    public static float StoredEffectsVolume => Stored(EffectsVolumeKey);
+
+    private static float Stored(string key) => Mathf.Clamp01(PlayerPrefs.GetFloat(key, 1f));
+
+    /// <summary>The full-screen keys keep their choice like the panel's switch does.</summary>
+    public static void Install() => Screen.fullScreenKeyPressed = static on => PlayerPrefs.SetInt(FullscreenKey, on ? 1 : 0);
+
+    /// <summary>Applies the stored choices: the volumes always, full screen only when it was chosen (a start flag may ask for it too).</summary>
     public static void ApplyStored()
     {
         AudioListener.volume = StoredVolume;
+        AudioListener.musicVolume = StoredMusicVolume;
+        AudioListener.effectsVolume = StoredEffectsVolume;
         if (PlayerPrefs.GetInt(FullscreenKey) == 1) Screen.fullScreen = true;
+    }
+
+    /// <summary>Fills in the window's stored size and place (when there is one).</summary>
+    public static void LoadWindow(HostOptions options)
+    {
+        int w = PlayerPrefs.GetInt(WindowWidthKey), h = PlayerPrefs.GetInt(WindowHeightKey);
+        if (w <= 0 || h <= 0) return;
+        options.width = Math.Max(w, options.minWidth);
+        options.height = Math.Max(h, options.minHeight);
+        if (PlayerPrefs.HasKey(WindowXKey) && PlayerPrefs.HasKey(WindowYKey))
+        {
+            options.x = PlayerPrefs.GetInt(WindowXKey);
+            options.y = PlayerPrefs.GetInt(WindowYKey);
+        }
+    }
+
+    public static void SaveWindow(WindowPlacement p)
+    {
+        PlayerPrefs.SetInt(WindowXKey, p.x);
+        PlayerPrefs.SetInt(WindowYKey, p.y);
+        PlayerPrefs.SetInt(WindowWidthKey, p.width);
+        PlayerPrefs.SetInt(WindowHeightKey, p.height);
     }
 
     protected override void Awake()
     {
         _onVolume = SetVolume;
+        _onMusic = SetMusicVolume;
+        _onEffects = SetEffectsVolume;
         volume?.onValueChanged.AddListener(_onVolume);
+        musicVolume?.onValueChanged.AddListener(_onMusic);
+        effectsVolume?.onValueChanged.AddListener(_onEffects);
     }
 
     protected override void OnEnable()
     {
         volume?.SetValueWithoutNotify(StoredVolume);
-        ShowVolume(StoredVolume);
+        musicVolume?.SetValueWithoutNotify(StoredMusicVolume);
+        effectsVolume?.SetValueWithoutNotify(StoredEffectsVolume);
+        Show(volumeText, StoredVolume);
+        Show(musicVolumeText, StoredMusicVolume);
+        Show(effectsVolumeText, StoredEffectsVolume);
         ShowFullscreen(Screen.fullScreen);
     }
 
-    /// <summary>The volume slider: 0 silences every sound, 1 is full.</summary>
+    // F11 may switch full screen while the panel is open.
+    protected override void Update()
+    {
+        if (Screen.fullScreen != _shownFullscreen) ShowFullscreen(Screen.fullScreen);
+    }
+
+    /// <summary>The master volume slider: 0 silences every sound, 1 is full.</summary>
     public void SetVolume(float value)
     {
         value = Mathf.Clamp01(value);
         AudioListener.volume = value;
         PlayerPrefs.SetFloat(VolumeKey, value);
-        ShowVolume(value);
+        Show(volumeText, value);
+    }
+
+    /// <summary>The music slider, under the master volume.</summary>
+    public void SetMusicVolume(float value)
+    {
+        value = Mathf.Clamp01(value);
+        AudioListener.musicVolume = value;
+        PlayerPrefs.SetFloat(MusicVolumeKey, value);
+        Show(musicVolumeText, value);
+    }
+
+    /// <summary>The effects slider (engine, clicks, chimes), under the master volume.</summary>
+    public void SetEffectsVolume(float value)
+    {
+        value = Mathf.Clamp01(value);
+        AudioListener.effectsVolume = value;
+        PlayerPrefs.SetFloat(EffectsVolumeKey, value);
+        Show(effectsVolumeText, value);
     }
 
     public void FullscreenOn() => SetFullscreen(true);
@@ -61,13 +138,14 @@ public class DisplaySettings : Behaviour
         ShowFullscreen(on);
     }
 
-    private void ShowVolume(float value)
+    private static void Show(Text? label, float value)
     {
-        if (volumeText != null) volumeText.text = LoadProgress.PercentText(Mathf.RoundToInt(value * 100f)) + "%";
+        if (label != null) label.text = LoadProgress.PercentText(Mathf.RoundToInt(value * 100f)) + "%";
     }
 
     private void ShowFullscreen(bool on)
     {
+        _shownFullscreen = on;
         fullscreenOn?.SetActive(on);
         fullscreenOff?.SetActive(!on);
     }

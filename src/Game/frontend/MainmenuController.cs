@@ -45,6 +45,9 @@ public partial class MainmenuController : Behaviour
 
     public GameObject? noCashScreen;
 
+    /// <summary>The controls screen inside the settings; it takes its own Escape.</summary>
+    public GameObject? controlsScreen;
+
     /// <summary>The timed-reward panel; the scene may leave it out.</summary>
     public GameObject? dailyReward;
     public GameObject? unlockStagePopup;
@@ -118,7 +121,7 @@ public partial class MainmenuController : Behaviour
     private void EscapeKey()
     {
         if (RewardedVideoOverlay.ownsInputThisFrame) return;
-        if (IsOpen(namePanel) || IsOpen(Screen(screenIndex.loadingScreen))) return;
+        if (IsOpen(namePanel) || IsOpen(Screen(screenIndex.loadingScreen)) || IsOpen(controlsScreen)) return;
         if (IsOpen(noCashScreen)) { CloseNocashScreen(); return; }
         if (IsOpen(unlockStagePopup)) { ClickSound(); HideStageUnlockPopup(); return; }
         // The reward panel closes itself on Escape.

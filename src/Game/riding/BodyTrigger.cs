@@ -87,7 +87,7 @@ public class BodyTrigger : TriggerBehaviour
     protected override void Update()
     {
         if (!finish) return;
-        bool go = TouchControls.GetKeyDown(KeyCode.Space) || (TouchControls.touchCount >= 1 && TouchControls.GetTouch(0).phase == TouchPhase.Began);
+        bool go = ControlBindings.Pressed(ControlAction.Next) || (TouchControls.touchCount >= 1 && TouchControls.GetTouch(0).phase == TouchPhase.Began);
         if (!go) return;
         SceneManager.LoadScene(nextLevel ? SceneManager.GetActiveScene().buildIndex + 1 : 0);
         Motorcycle_Controller.score = 0;

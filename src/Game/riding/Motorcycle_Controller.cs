@@ -216,8 +216,8 @@ public class Motorcycle_Controller : Behaviour
         leftORright = h != 0f;
         right = h > 0f;
         left = h < 0f;
-        accelerate = v > 0f || TouchControls.GetKey(KeyCode.Joystick1Button2);
-        brake = v < 0f || TouchControls.GetKey(KeyCode.Joystick1Button1);
+        accelerate = v > 0f || TouchControls.GetKey(ControlBindings.Pad(ControlAction.Throttle));
+        brake = v < 0f || TouchControls.GetKey(ControlBindings.Pad(ControlAction.Brake));
     }
 
     /// <summary>
@@ -294,7 +294,7 @@ public class Motorcycle_Controller : Behaviour
 
     private static bool RestartPressed()
     {
-        if (TouchControls.GetKeyDown(KeyCode.R)) return true;
+        if (ControlBindings.Pressed(ControlAction.Restart)) return true;
         return TouchControls.touchCount >= 2 && TouchControls.GetTouch(0).phase == TouchPhase.Began;
     }
 

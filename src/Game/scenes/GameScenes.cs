@@ -8,11 +8,19 @@ public static class GameScenes
     public const int MainMenu = 1;
     public const int Gameplay = 2;
 
+    /// <summary>What every scene starts with: the controls as stored, and the screenshot key.</summary>
+    private static void Common()
+    {
+        ControlBindings.Load();
+        ScreenshotKey.Ensure();
+    }
+
     public static void Register()
     {
         SceneManager.ClearRegistry();
-        SceneManager.Register(Splash, "Splash", SplashScene.Build);
-        SceneManager.Register(MainMenu, "MainMenu", MainMenuScene.Build);
-        SceneManager.Register(Gameplay, "Gameplay", GameplayScene.Build);
+        DisplaySettings.Install();
+        SceneManager.Register(Splash, "Splash", () => { Common(); SplashScene.Build(); });
+        SceneManager.Register(MainMenu, "MainMenu", () => { Common(); MainMenuScene.Build(); });
+        SceneManager.Register(Gameplay, "Gameplay", () => { Common(); GameplayScene.Build(); });
     }
 }

@@ -132,4 +132,21 @@ public sealed class AudioTests : IDisposable
             Assert.True(seam <= typical, $"{c.name} clicks at its loop point");
         }
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0.6f, 1f)]
+    [InlineData(0.5f, 1f, 1f, 0.3f, 0.5f)]
+    [InlineData(1f, 0f, 1f, 0f, 1f)]
+    [InlineData(1f, 1f, 0.25f, 0.6f, 0.25f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.15f, 0.25f)]
+    public void Music_and_effects_have_their_own_volume_under_the_master(float master, float music, float effects, float heardMusic, float heardEffect)
+    {
+        var song = new GameObject("music").AddComponent<MusicPlayer>();
+        var engine = new GameObject("engine").AddComponent<AudioSource>();
+        AudioListener.volume = master;
+        AudioListener.musicVolume = music;
+        AudioListener.effectsVolume = effects;
+        Assert.Equal(heardMusic, song.effectiveVolume, 4);
+        Assert.Equal(heardEffect, engine.effectiveVolume, 4);
+    }
 }

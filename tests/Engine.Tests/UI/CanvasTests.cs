@@ -142,4 +142,21 @@ public sealed class CanvasTests : IDisposable
         _host.Step(2);
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_clicks_once()
+    {
+        Canvas c = UiFixture.Canvas();
+        int clicks = 0;
+        Button b = UiFixture.Button(c.transform, "play", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
+        b.onClick.AddListener(() => clicks++);
+        _host.Step();
+        // A click before the pointer was ever seen over the window: the press brings its own position.
+        InputState.SetPointer(b.GetComponent<RectTransform>()!.screenCenter);
+        InputState.TapKey(KeyCode.Mouse0);
+        _host.Step();
+        Assert.Equal(1, clicks);
+        _host.Step(3);
+        Assert.Equal(1, clicks);
+    }
 }

@@ -8,10 +8,12 @@ namespace Stuntline.Game.Tests.Riding;
 /// </summary>
 public sealed class Ride : IDisposable
 {
-    public readonly HeadlessHost host = new();
+    public readonly HeadlessHost host;
 
-    public Ride(int stage = 0, int levelIndex = 0, Action<GameController1>? beforeStart = null)
+    /// <summary>A ride; with <paramref name="dataFolder"/> the store lives there (a second ride on it is a restart).</summary>
+    public Ride(int stage = 0, int levelIndex = 0, Action<GameController1>? beforeStart = null, string? dataFolder = null)
     {
+        host = new HeadlessHost(dataFolder);
         GameScenes.Register();
         RideBot.drive = false;
         RideRun.Store(stage, levelIndex);

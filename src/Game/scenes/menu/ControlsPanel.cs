@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Stuntline.Game.Scenes.Menu;
+
+/// <summary>The controls screen over the settings: one row per action, its two keys and its pad button.</summary>
+internal static class ControlsPanel
+{
+    public static readonly string[] Captions = { "THROTTLE", "BRAKE", "LEAN BACK", "LEAN FORWARD", "PAUSE", "RESTART", "NEXT / RETRY", "SCREENSHOT" };
+    private static readonly float[] Columns = { -40f, 140f, 320f };
+    private static readonly Vector2 Cell = new(170f, 38f);
+
+    public static ControlsScreen Build(Transform settings)
+    {
+        var go = new GameObject("Controls Screen") { layer = 5 };
+        go.SetActive(false);
+        go.transform.SetParent(settings, false);
+        go.AddComponent<RectTransform>().Stretch();
+        // The backdrop takes the pointer, so the settings beneath cannot be reached through it.
+        var bg = go.AddComponent<Image>();
+        bg.sprite = MenuArt.backdrop;
+        var screen = go.AddComponent<ControlsScreen>();
+
+        Image card = MenuUi.Box("Card", go.transform, MenuUi.Centre, new Vector2(0f, -40f), new Vector2(900f, 580f), MenuPalette.Card, 26);
+        Transform c = card.transform;
+        MenuUi.Lifted(MenuUi.Label("Title", c, MenuUi.Centre, new Vector2(0f, 240f), new Vector2(600f, 52f), "CONTROLS", 38, MenuPalette.Ink), 3f);
+        MenuUi.Label("Hint", c, MenuUi.Centre, new Vector2(0f, 202f), new Vector2(820f, 26f),
+            "click a key, then press the new one  ·  Escape cancels  ·  a key in use swaps", 17, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+        string[] heads = { "KEY", "KEY", "PAD" };
+        for (int s = 0; s < 3; s++)
+        {
+            MenuUi.Label("Head " + s, c, MenuUi.Centre, new Vector2(Columns[s], 168f), new Vector2(Cell.X, 26f), heads[s], 18, MenuPalette.Faint);
+        }
+        for (int a = 0; a < Captions.Length; a++)
+        {
+            float y = 128f - a * 46f;
+            MenuUi.Label(Captions[a], c, MenuUi.Centre, new Vector2(-290f, y), new Vector2(260f, 38f), Captions[a], 22, MenuPalette.Ink, TextAnchor.MiddleLeft);
+            for (int s = 0; s < 3; s++)
+            {
+                int action = a, slot = s;
+                Button cell = MenuUi.Button($"{Captions[a]} {s + 1}", c, MenuUi.Centre, new Vector2(Columns[s], y), Cell, "-",
+                    s == 2 ? MenuPalette.Calm : MenuPalette.CardLight, () => screen.Begin(action, slot), null, 18, feel: false);
+                Text label = cell.GetComponentInChildren<Text>(includeInactive: true)!;
+                label.resizeTextForBestFit = true;
+                label.resizeTextMinSize = 11;
+                label.resizeTextMaxSize = 18;
+                screen.cells[a, s] = label;
+            }
+        }
+        MenuUi.Button("Defaults", c, MenuUi.Centre, new Vector2(-120f, -250f), new Vector2(200f, 46f), "DEFAULTS", MenuPalette.CardLight, screen.Defaults, null, 22);
+        MenuUi.Button("Done", c, MenuUi.Centre, new Vector2(120f, -250f), new Vector2(200f, 46f), "DONE", MenuPalette.Good, screen.Close, Sprites.check, 22);
+        return screen;
+    }
+}
