@@ -17,7 +17,10 @@ public static class LogFile
     /// <summary>The file being written, or null when none is open.</summary>
     public static string? path { get; private set; }
 
-    /// <summary>Starts this run's log in <paramref name="folder"/>; false (console only) when the folder cannot be written.</summary>
+    /// <summary>
+    /// Starts this run's log in <paramref name="folder"/>; false (console only, and quietly: the store
+    /// reports an unusable data folder itself) when the folder cannot be written.
+    /// </summary>
     public static bool Open(string folder)
     {
         Close();
@@ -36,9 +39,8 @@ public static class LogFile
             Write($"Stuntline log started {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Console.Error.WriteLine($"Log: cannot write {FileName} in {folder}: {e.Message}");
             return false;
         }
     }
