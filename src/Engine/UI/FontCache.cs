@@ -18,9 +18,9 @@ internal sealed unsafe class FontCache
         public float fallbackAdvance;
     }
 
-    private const int AdvanceTableSize = 0x2800;
+    internal const int AdvanceTableSize = 0x2800;
     private const int MaxLoadsPerFrame = 2;
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<(Font, int), Atlas> _atlases = new();
     private readonly Dictionary<Font, List<Atlas>> _byFont = new();
     private int _loadsThisFrame;

@@ -28,6 +28,9 @@ internal static class MainPanel
         MenuUi.Picture("Avatar Bike", avatar.transform, MenuUi.Centre, Vector2.Zero, new Vector2(58f, 35f), MenuArt.bike, MenuPalette.Night);
         MenuUi.Label("Caption", profile.transform, MenuUi.Left, new Vector2(250f, 26f), new Vector2(300f, 28f), "RIDER", 20, MenuPalette.Muted, TextAnchor.MiddleLeft);
         m.myText = MenuUi.Label("Name", profile.transform, MenuUi.Left, new Vector2(250f, -8f), new Vector2(300f, 44f), "", 34, MenuPalette.Ink, TextAnchor.MiddleLeft);
+        m.myText.resizeTextForBestFit = true; // a long name shrinks to stay on the card
+        m.myText.resizeTextMinSize = 16;
+        m.myText.resizeTextMaxSize = 34;
         MenuUi.Label("Hint", profile.transform, MenuUi.Left, new Vector2(250f, -38f), new Vector2(300f, 24f), "tap to change your name", 17, MenuPalette.Faint, TextAnchor.MiddleLeft, bold: false);
         MenuEffects.Slide(profile.gameObject, new Vector2(-80f, 0f), 0.12f);
 

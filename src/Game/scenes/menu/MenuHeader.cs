@@ -15,7 +15,7 @@ internal static class MenuHeader
         Text title = MenuUi.Lifted(MenuUi.Label("Title", strip, MenuUi.TopLeft, new Vector2(430f, -50f), new Vector2(600f, 64f), "main menu", 40, MenuPalette.Ink, TextAnchor.MiddleLeft), 3f);
         b.menu.screenNameText = title;
 
-        b.menu.rank = Chip(strip, "Rank", new Vector2(-400f, -50f), 200f, MenuArt.trophyGold, "RANK");
+        b.menu.rank = Chip(strip, "Rank", new Vector2(-410f, -50f), 220f, MenuArt.trophyGold, "RANK");
         b.menu.mainCoin = Chip(strip, "Coins", new Vector2(-155f, -50f), 250f, Sprites.coin, null);
     }
 
@@ -31,6 +31,11 @@ internal static class MenuHeader
             x += 76f;
         }
         float w = width - x - 18f;
-        return MenuUi.Label("Value", chip.transform, MenuUi.Left, new Vector2(x + w * 0.5f, 0f), new Vector2(w, 44f), "0", 30, MenuPalette.Ink, TextAnchor.MiddleRight);
+        Text value = MenuUi.Label("Value", chip.transform, MenuUi.Left, new Vector2(x + w * 0.5f, 0f), new Vector2(w, 44f), "0", 30, MenuPalette.Ink, TextAnchor.MiddleRight);
+        // A large balance shrinks on its one line instead of wrapping onto a second.
+        value.resizeTextForBestFit = true;
+        value.resizeTextMinSize = 14;
+        value.resizeTextMaxSize = 30;
+        return value;
     }
 }

@@ -82,9 +82,10 @@ internal static class StagePanel
 
         // The lock: a veil over the card with a padlock; the card still takes the click (the unlock offer).
         Image veil = MenuUi.Picture("Lock", c, MenuUi.Centre, Vector2.Zero, new Vector2(CardWidth, 430f), MenuArt.veil, new Color(0.04f, 0.06f, 0.1f, 0.62f), sliced: true);
-        MenuUi.Picture("Padlock", veil.transform, MenuUi.Centre, new Vector2(0f, 40f), new Vector2(110f, 110f), MenuArt.lockGrey, Color.white);
-        MenuUi.Label("Locked", veil.transform, MenuUi.Centre, new Vector2(0f, -50f), new Vector2(400f, 40f), "LOCKED", 34, MenuPalette.Ink);
-        MenuUi.Label("How", veil.transform, MenuUi.Centre, new Vector2(0f, -88f), new Vector2(400f, 30f), "tap to unlock with a video", 19, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+        // Padlock and words sit on the picture, so the stage's name below stays clear of them.
+        MenuUi.Picture("Padlock", veil.transform, MenuUi.Centre, new Vector2(0f, 128f), new Vector2(86f, 86f), MenuArt.lockGrey, Color.white);
+        MenuUi.Label("Locked", veil.transform, MenuUi.Centre, new Vector2(0f, 52f), new Vector2(400f, 40f), "LOCKED", 34, MenuPalette.Ink);
+        MenuUi.Label("How", veil.transform, MenuUi.Centre, new Vector2(0f, 18f), new Vector2(400f, 28f), "tap to unlock with a video", 19, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
         veil.gameObject.SetActive(env > 0);
         lockImage = veil.gameObject;
         return card.gameObject;
