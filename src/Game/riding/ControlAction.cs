@@ -10,5 +10,6 @@ public enum ControlAction
     Pause,
     Restart,
     Next,
+    Retry,
     Screenshot,
 }

@@ -1,7 +1,8 @@
 namespace Stuntline.Game.Riding;
 
 /// <summary>
-/// The controls table: two keys and one pad button for each action, kept in the store under
+/// The controls table: two keys and one pad button for each action (throttle, brake, the two leans,
+/// pause, restart after a crash, go on after a finish, instant retry, screenshot), kept in the store under
 /// "Controls_&lt;Action&gt;_1", "_2" and "_Pad" (key codes; 0 is none). The ride reads its lean and throttle
 /// through the facade's "Horizontal" and "Vertical" axes, which take their keys from here
 /// (<see cref="Apply"/>). Escape and F11 stay out of the table: Escape always pauses and goes back,
@@ -23,7 +24,8 @@ public static class ControlBindings
         { KeyCode.RightArrow, KeyCode.D, KeyCode.JoystickButton5 },    // lean forward: RB
         { KeyCode.P, KeyCode.None, KeyCode.JoystickButton7 },          // pause: Start
         { KeyCode.R, KeyCode.None, KeyCode.JoystickButton3 },          // restart: Y
-        { KeyCode.Space, KeyCode.None, KeyCode.JoystickButton0 },      // next or retry: A
+        { KeyCode.Space, KeyCode.None, KeyCode.JoystickButton0 },      // go on after a finish: A
+        { KeyCode.Backspace, KeyCode.None, KeyCode.JoystickButton6 },  // restart the level at once: Back
         { KeyCode.F12, KeyCode.None, KeyCode.None },
     };
 
@@ -103,7 +105,26 @@ public static class ControlBindings
         for (int s = 0; s < Slots; s++)
         {
             KeyCode k = current[(int)action, s];
-            if (k != KeyCode.None && TouchControls.GetKey(k)) return true;
+            if (k != KeyCode.None && (TouchControls.GetKey(k) || OnSomePad(k, TouchControls.GetKey))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The action's pad button held on any pad.</summary>
+    public static bool PadHeld(ControlAction action)
+    {
+        KeyCode k = Pad(action);
+        return k != KeyCode.None && (TouchControls.GetKey(k) || OnSomePad(k, TouchControls.GetKey));
+    }
+
+    /// <summary>An "any pad" button seen through one pad's own code (1 to 4).</summary>
+    private static bool OnSomePad(KeyCode anyPad, Func<KeyCode, bool> test)
+    {
+        if (anyPad < KeyCode.JoystickButton0 || anyPad >= KeyCode.Joystick1Button0) return false;
+        int b = anyPad - KeyCode.JoystickButton0;
+        for (int pad = 0; pad < 4; pad++)
+        {
+            if (test(KeyCode.Joystick1Button0 + pad * 20 + b)) return true;
         }
         return false;
     }
@@ -113,7 +134,7 @@ public static class ControlBindings
         for (int s = 0; s < Slots; s++)
         {
             KeyCode k = current[(int)action, s];
-            if (k != KeyCode.None && TouchControls.GetKeyDown(k)) return true;
+            if (k != KeyCode.None && (TouchControls.GetKeyDown(k) || OnSomePad(k, TouchControls.GetKeyDown))) return true;
         }
         return false;
     }

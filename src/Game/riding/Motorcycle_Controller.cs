@@ -216,8 +216,8 @@ public class Motorcycle_Controller : Behaviour
         leftORright = h != 0f;
         right = h > 0f;
         left = h < 0f;
-        accelerate = v > 0f || TouchControls.GetKey(ControlBindings.Pad(ControlAction.Throttle));
-        brake = v < 0f || TouchControls.GetKey(ControlBindings.Pad(ControlAction.Brake));
+        accelerate = v > 0f || ControlBindings.PadHeld(ControlAction.Throttle);
+        brake = v < 0f || ControlBindings.PadHeld(ControlAction.Brake);
     }
 
     /// <summary>

@@ -10,7 +10,6 @@ namespace Stuntline.Game.TimeTrial;
 /// </summary>
 public class InstantRetry : Behaviour
 {
-    public static readonly KeyCode[] Keys = { KeyCode.Backspace, KeyCode.Joystick1Button6 };
 
     /// <summary>Called after each retry, once the new bike and level exist (the recorder and the ghost restart).</summary>
     public static event Action? retried;
@@ -33,14 +32,7 @@ public class InstantRetry : Behaviour
     protected override void Update()
     {
         if (RewardedVideoOverlay.ownsInputThisFrame) return;
-        foreach (KeyCode k in Keys)
-        {
-            if (TouchControls.GetKeyDown(k))
-            {
-                Retry();
-                return;
-            }
-        }
+        if (ControlBindings.Pressed(ControlAction.Retry)) Retry();
     }
 
     /// <summary>True when a retry can happen now: a level (not a race) whose finish is not yet crossed.</summary>

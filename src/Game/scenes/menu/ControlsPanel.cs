@@ -5,9 +5,9 @@ namespace Stuntline.Game.Scenes.Menu;
 /// <summary>The controls screen over the settings: one row per action, its two keys and its pad button.</summary>
 internal static class ControlsPanel
 {
-    public static readonly string[] Captions = { "THROTTLE", "BRAKE", "LEAN BACK", "LEAN FORWARD", "PAUSE", "RESTART", "NEXT / RETRY", "SCREENSHOT" };
+    public static readonly string[] Captions = { "THROTTLE", "BRAKE", "LEAN BACK", "LEAN FORWARD", "PAUSE", "RESTART", "NEXT", "QUICK RETRY", "SCREENSHOT" };
     private static readonly float[] Columns = { -40f, 140f, 320f };
-    private static readonly Vector2 Cell = new(170f, 38f);
+    private static readonly Vector2 Cell = new(170f, 36f);
 
     public static ControlsScreen Build(Transform settings)
     {
@@ -32,7 +32,7 @@ internal static class ControlsPanel
         }
         for (int a = 0; a < Captions.Length; a++)
         {
-            float y = 128f - a * 46f;
+            float y = 130f - a * 42f;
             MenuUi.Label(Captions[a], c, MenuUi.Centre, new Vector2(-290f, y), new Vector2(260f, 38f), Captions[a], 22, MenuPalette.Ink, TextAnchor.MiddleLeft);
             for (int s = 0; s < 3; s++)
             {
@@ -46,8 +46,8 @@ internal static class ControlsPanel
                 screen.cells[a, s] = label;
             }
         }
-        MenuUi.Button("Defaults", c, MenuUi.Centre, new Vector2(-120f, -250f), new Vector2(200f, 46f), "DEFAULTS", MenuPalette.CardLight, screen.Defaults, null, 22);
-        MenuUi.Button("Done", c, MenuUi.Centre, new Vector2(120f, -250f), new Vector2(200f, 46f), "DONE", MenuPalette.Good, screen.Close, Sprites.check, 22);
+        MenuUi.Button("Defaults", c, MenuUi.Centre, new Vector2(-120f, -254f), new Vector2(200f, 44f), "DEFAULTS", MenuPalette.CardLight, screen.Defaults, null, 22);
+        MenuUi.Button("Done", c, MenuUi.Centre, new Vector2(120f, -254f), new Vector2(200f, 44f), "DONE", MenuPalette.Good, screen.Close, Sprites.check, 22);
         return screen;
     }
 }
