@@ -10,7 +10,7 @@ public static unsafe class TextFit
     private const float MeasureSize = 48f;
 
     // Small sizes draw from hinted glyphs a little wider than the outline's proportions: keep this much spare.
-    private const float Spare = 0.94f;
+    internal const float Spare = 0.94f;
     private static readonly Dictionary<Font, FontCache.Atlas> metrics = new();
     private static readonly TextLayout scratch = new();
 
@@ -29,7 +29,8 @@ public static unsafe class TextFit
         return null;
     }
 
-    private static FontCache.Atlas Metrics(Font font)
+    /// <summary>The font's advances at one size, read from the font file (no window, no texture).</summary>
+    internal static FontCache.Atlas Metrics(Font font)
     {
         if (metrics.TryGetValue(font, out FontCache.Atlas? a)) return a;
         byte[] data = font.data;

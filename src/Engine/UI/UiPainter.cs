@@ -372,16 +372,19 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         if (t.layout is not TextLayout probe) t.layout = probe = new TextLayout();
         if (probe.bestFit && probe.version == t.version && probe.fontSizeAsked > 0 && MathF.Abs(probe.width - r.width * scale) <= 0.5f && probe.font == font)
             return probe.fontSizeAsked;
-        FontCache.Atlas metrics = _fonts.Get(font, 48f);
+        // Measured from the font file, not from whichever atlas happens to be loaded this frame: a small
+        // hinted atlas standing in for a missing one chose sizes that then wrapped when drawn.
+        FontCache.Atlas metrics = TextFit.Metrics(font);
         TextLayout scratch = _fitScratch;
         int chosen = lo;
         for (int size = hi; size >= lo; size--)
         {
             float px = size * scale;
-            scratch.Build(t.text, metrics, px, r.width * scale, wrap);
+            float room = r.width * scale * TextFit.Spare;
+            scratch.Build(t.text, metrics, px, room, wrap);
             float maxW = 0f;
             foreach (float w in scratch.widths) maxW = MathF.Max(maxW, w);
-            if (scratch.lines.Count * px * 1.16f * t.lineSpacing <= r.height * scale + 0.5f && maxW <= r.width * scale + 0.5f)
+            if (scratch.lines.Count * px * 1.16f * t.lineSpacing <= r.height * scale + 0.5f && maxW <= room + 0.5f)
             {
                 chosen = size;
                 break;

@@ -24,7 +24,7 @@ internal static class ControlsPanel
         Transform c = card.transform;
         MenuUi.Lifted(MenuUi.Label("Title", c, MenuUi.Centre, new Vector2(0f, 240f), new Vector2(600f, 52f), "CONTROLS", 38, MenuPalette.Ink), 3f);
         MenuUi.Label("Hint", c, MenuUi.Centre, new Vector2(0f, 202f), new Vector2(820f, 26f),
-            "click a key, then press the new one  ·  Escape cancels  ·  a key in use swaps", 17, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+            "click a key, then press the new one  ·  Escape cancels  ·  a key in use swaps", 19, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
         string[] heads = { "KEY", "KEY", "PAD" };
         for (int s = 0; s < 3; s++)
         {
