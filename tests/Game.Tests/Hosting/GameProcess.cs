@@ -9,14 +9,44 @@ internal sealed class GameProcess : IDisposable
     private readonly List<string> _out = new();
     private readonly List<string> _err = new();
 
+    /// <summary>
+    /// Whether children can be started with SIGINT and SIGQUIT back at their defaults. A test process can
+    /// hold them ignored (started as a background job, or while a native call waits on a child), and an
+    /// ignored signal stays ignored in every child started meanwhile, so the game would never see Ctrl+C.
+    /// </summary>
+    private static readonly Lazy<bool> CanResetSignals = new(() =>
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/env")) return false;
+        try
+        {
+            using Process probe = Process.Start(new ProcessStartInfo("/usr/bin/env", ["--default-signal=INT,QUIT", "true"])
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+            })!;
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
+
     public GameProcess(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        bool reset = CanResetSignals.Value;
+        var psi = new ProcessStartInfo(reset ? "/usr/bin/env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (reset)
+        {
+            psi.ArgumentList.Add("--default-signal=INT,QUIT");
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stuntline.dll"));
         foreach (string a in args) psi.ArgumentList.Add(a);
         _p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
