@@ -6,6 +6,8 @@ namespace Stuntline.Engine.Hosting;
 /// </summary>
 public static class EngineModules
 {
+    private static readonly Action<bool> releaseOnFocusLoss = static focused => { if (!focused) InputState.ReleaseAll(); };
+
     /// <summary>True while a window host runs; false headless (no drawing, no sound device).</summary>
     public static bool windowed { get; private set; }
 
@@ -22,6 +24,8 @@ public static class EngineModules
         AudioSystem.Install(audio);
         RenderSystem.Install(renderer);
         NoticeStrip.Install();
+        // Releases that happen while another window has the focus never reach us.
+        Application.focusChanged += releaseOnFocusLoss;
 
         InputSystem.Reset();
         UiSystem.Reset();
@@ -36,6 +40,7 @@ public static class EngineModules
     /// <summary>Takes every subsystem out of the frame loop (the host is done).</summary>
     internal static void Remove()
     {
+        Application.focusChanged -= releaseOnFocusLoss;
         NoticeStrip.Remove();
         RenderSystem.Remove();
         AudioSystem.Remove();

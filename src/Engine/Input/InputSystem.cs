@@ -9,7 +9,6 @@ internal static class InputSystem
     internal static IInputBackend? backend;
 
     private static readonly Action beginFrame = BeginFrame;
-    private static readonly Action<bool> focusChanged = static focused => { if (!focused) InputState.ReleaseAll(); };
 
     /// <summary>Reads devices through <paramref name="devices"/> from now on (none headless: input is injected).</summary>
     internal static void Install(IInputBackend? devices)
@@ -17,14 +16,11 @@ internal static class InputSystem
         Remove();
         backend = devices;
         GameLoop.BeginFrame += beginFrame;
-        // Releases that happen while another window has the focus never reach us.
-        Application.focusChanged += focusChanged;
     }
 
     internal static void Remove()
     {
         GameLoop.BeginFrame -= beginFrame;
-        Application.focusChanged -= focusChanged;
         backend = null;
     }
 

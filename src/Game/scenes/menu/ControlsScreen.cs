@@ -1,5 +1,5 @@
 
-namespace Stuntline.Game.Frontend;
+namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>
 /// The controls screen of the settings: each action with its two keys and its pad button. Clicking a
