@@ -11,6 +11,7 @@ public static class GameRunner
         ShutdownSignals.Install();
         LogFile.Open(folder);
         GameScenes.Register();
+        StartupTrace.ArmIfAsked();
         MainMenuScene.startPanel = o.menuPanel;
         if (o.replay != null) return ReplayRun.Run(o, folder);
         if (o.setMedals != null) return MedalTimes.Run(o.setMedals);

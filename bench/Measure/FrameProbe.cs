@@ -1,0 +1,71 @@
+using System.Diagnostics;
+
+namespace Stuntline.Bench.Measure;
+
+/// <summary>
+/// Watches the frames of a window run from the start of each frame: wall time per frame, processor time
+/// per frame (the main thread alone, and the whole process with the software renderer's threads),
+/// bytes allocated per frame and the resident memory at the end. The first frames are a warm-up.
+/// </summary>
+public sealed class FrameProbe
+{
+    private readonly int _warmup, _frames;
+    private readonly Stats _wall;
+    private long _last, _allocStart, _allocEnd;
+    private double _threadStart, _threadEnd, _processStart, _processEnd;
+    private int _seen;
+    private string _size = "?";
+
+    public int drawCalls { get; private set; }
+    public double residentMb { get; private set; } = double.NaN;
+    public double peakResidentMb { get; private set; } = double.NaN;
+
+    public FrameProbe(int frames, int warmup = 120)
+    {
+        _frames = frames;
+        _warmup = warmup;
+        _wall = new Stats(frames);
+    }
+
+    /// <summary>Frames the host must run for the probe to see them all.</summary>
+    public int framesToRun => _warmup + _frames + 1;
+
+    public void OnFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_seen == _warmup)
+        {
+            _allocStart = GC.GetAllocatedBytesForCurrentThread();
+            _threadStart = ProcessClock.ThreadMicroseconds();
+            _processStart = ProcessClock.ProcessMicroseconds();
+        }
+        if (_seen > _warmup) _wall.Add(Stats.Microseconds(now - _last));
+        if (_seen == _warmup + _frames)
+        {
+            _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+            _threadEnd = ProcessClock.ThreadMicroseconds();
+            _processEnd = ProcessClock.ProcessMicroseconds();
+            residentMb = ProcessClock.StatusMegabytes("VmRSS");
+            peakResidentMb = ProcessClock.StatusMegabytes("VmHWM");
+            _size = $"{Screen.width}x{Screen.height}";
+        }
+        drawCalls = Math.Max(drawCalls, RenderSystem.drawCallsLastFrame);
+        _last = now;
+        _seen++;
+    }
+
+    public double meanFrameMicroseconds => _wall.Mean;
+    public double processMicrosecondsPerFrame => (_processEnd - _processStart) / _frames;
+    public double threadMicrosecondsPerFrame => (_threadEnd - _threadStart) / _frames;
+    public double bytesPerFrame => (_allocEnd - _allocStart) / (double)_frames;
+
+    /// <summary>The figures, one per line, in the form <see cref="VersusBenchmark"/> reads back.</summary>
+    public void Print(string what)
+    {
+        Console.WriteLine($"render-frames {what}, {_size}, uncapped");
+        Console.WriteLine($"  frame time {_wall.Summary("us")}");
+        Console.WriteLine($"  processor time per frame: process {processMicrosecondsPerFrame:F0} us, main thread {threadMicrosecondsPerFrame:F0} us");
+        Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}; allocated {bytesPerFrame:F1} bytes per frame");
+        Console.WriteLine($"  resident memory {residentMb:F0} MB (peak {peakResidentMb:F0} MB)");
+    }
+}
