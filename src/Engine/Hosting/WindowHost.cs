@@ -76,8 +76,8 @@ public sealed class WindowHost
                 focused = nowFocused;
                 Application.SetFocus(focused);
             }
+            // The renderer clears the frame itself, knowing when the sky covers it.
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             GameLoop.HostFrame(dt);
             frame++;
             // Read back before the swap: the drawn frame is still in the back buffer.

@@ -103,7 +103,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _cameras.Clear();
         for (int i = 0; i < Camera.active.Count; i++) _cameras.Add(Camera.active[i]);
         _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
-        if (_cameras.Count == 0) RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // The frame is cleared here, once: a full-screen first camera with a sky paints every pixel
+        // itself, so only depth is cleared; otherwise black. Stencil goes with depth: the two share one
+        // packed buffer, and clearing depth alone makes the software renderer keep the stencil bits
+        // of every pixel (the dearest fill of the frame).
+        Rlgl.DrawRenderBatchActive();
+        if (_cameras.Count > 0 && _cameras[0].clearFlags == CameraClearFlags.Skybox && FullScreen(_cameras[0])) GlClear.DepthAndStencil();
+        else GlClear.All(0f, 0f, 0f);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0);
         overlay?.Draw();
     }
@@ -124,16 +130,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
-                // The host cleared the frame before drawing began; the sky itself is painted after the
+                // The frame was cleared before the first camera; the sky itself is painted after the
                 // solid things, behind them, so only the pixels they leave open cost anything.
-                if (!first) GlClear.Depth();
+                if (!first || !full) GlClear.DepthAndStencil();
                 break;
             case CameraClearFlags.SolidColor:
-                RL.ClearBackground(C(cam.backgroundColor));
-                if (!first && full) { } // ClearBackground clears depth as well
+                GlClear.All(cam.backgroundColor.r, cam.backgroundColor.g, cam.backgroundColor.b);
                 break;
             case CameraClearFlags.Depth:
-                if (!first) GlClear.Depth();
+                if (!first) GlClear.DepthAndStencil();
                 break;
         }
         if (!full) RL.EndScissorMode();
@@ -506,24 +511,41 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         RL.UnloadShader(_shader);
     }
 
-    /// <summary>Clears only the depth buffer (for a second camera drawn over the first).</summary>
+    private static bool FullScreen(Camera cam)
+    {
+        Rect pr = cam.pixelRect;
+        return MathF.Round(pr.x) == 0f && MathF.Round(pr.y) == 0f
+            && (int)MathF.Round(pr.width) == RL.GetScreenWidth() && (int)MathF.Round(pr.height) == RL.GetScreenHeight();
+    }
+
+    /// <summary>glClear straight from the GL library, for the buffer combinations rlgl does not offer.</summary>
     private static class GlClear
     {
-        private const uint DepthBufferBit = 0x100;
-        private delegate void ClearFn(uint mask);
-        private static ClearFn? _clear;
+        private const uint DepthBit = 0x100, StencilBit = 0x400, ColorBit = 0x4000;
+        private static delegate* unmanaged<uint, void> _clear;
         private static bool _looked;
 
-        public static void Depth()
+        private static bool Find()
         {
-            if (!_looked)
-            {
-                _looked = true;
-                string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-                if (NativeLibrary.TryLoad(lib, out IntPtr h) && NativeLibrary.TryGetExport(h, "glClear", out IntPtr fn))
-                    _clear = Marshal.GetDelegateForFunctionPointer<ClearFn>(fn);
-            }
-            _clear?.Invoke(DepthBufferBit);
+            if (_looked) return _clear != null;
+            _looked = true;
+            string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+            if (NativeLibrary.TryLoad(lib, out IntPtr h) && NativeLibrary.TryGetExport(h, "glClear", out IntPtr fn))
+                _clear = (delegate* unmanaged<uint, void>)fn;
+            return _clear != null;
+        }
+
+        public static void DepthAndStencil()
+        {
+            if (Find()) _clear(DepthBit | StencilBit);
+            else Rlgl.ClearScreenBuffers();
+        }
+
+        public static void All(float r, float g, float b)
+        {
+            Rlgl.ClearColor(GpuMesh.ToByte(r), GpuMesh.ToByte(g), GpuMesh.ToByte(b), 255);
+            if (Find()) _clear(ColorBit | DepthBit | StencilBit);
+            else Rlgl.ClearScreenBuffers();
         }
     }
 }

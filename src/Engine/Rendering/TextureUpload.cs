@@ -3,18 +3,22 @@ using RL = Raylib_cs.Raylib;
 
 namespace Stuntline.Engine.Rendering;
 
-/// <summary>Puts RGBA bytes (top row first) on the GPU as a mipmapped, clamped, smoothly filtered texture.</summary>
+/// <summary>
+/// Puts RGBA bytes (top row first) on the GPU as a mipmapped, clamped, smoothly filtered texture. The
+/// mipmap chain is worked out here and uploaded with the picture: asking the driver to make it costs the
+/// software renderer a shader build on first use, in the middle of a frame.
+/// </summary>
 internal static unsafe class TextureUpload
 {
     public static Texture2D Upload(byte[] rgba, int width, int height)
     {
+        byte[] chain = MipChain.Build(rgba, width, height, out int levels);
         Texture2D tex;
-        fixed (byte* p = rgba)
+        fixed (byte* p = chain)
         {
-            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var img = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
         }
-        RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, TextureFilter.Trilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

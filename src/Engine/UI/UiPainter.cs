@@ -43,7 +43,7 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         {
             Sprite sp = _sprites[i];
             if (live.Contains(sp)) continue;
-            if (sp.texture is Texture2D t) RL.UnloadTexture(t);
+            if (sp.texture is SpriteTexture t) RL.UnloadTexture(t.texture);
             sp.texture = null;
             _sprites.RemoveAt(i);
         }
@@ -97,22 +97,58 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         return new Raylib_cs.Color(GpuMesh.ToByte(c.r * t.r), GpuMesh.ToByte(c.g * t.g), GpuMesh.ToByte(c.b * t.b), GpuMesh.ToByte(c.a * t.a * alpha));
     }
 
-    internal static Texture2D Upload(Sprite s)
+    /// <summary>A sprite's texture, with what the painter needs to draw it cheaply.</summary>
+    private sealed class SpriteTexture
     {
-        Texture2D tex = TextureUpload.Upload(s.pixels, s.textureWidth, s.textureHeight);
+        public Texture2D texture;
+        public bool opaque;
+        public bool mipFiltered = true;
+    }
+
+    private const int MinFilter = 0x2801, Linear = 0x2601, LinearMipmapLinear = 0x2703;
+
+    /// <summary>Uploads a sprite's pixels (then dropped) and notes whether any is see-through.</summary>
+    private static Texture2D Upload(Sprite s, out bool opaque)
+    {
+        byte[] top = s.pixels;
+        int w = s.textureWidth, h = s.textureHeight;
+        opaque = true;
+        for (int i = 3; i < top.Length; i += 4)
+        {
+            if (top[i] != 255) { opaque = false; break; }
+        }
+        Texture2D tex = TextureUpload.Upload(top, w, h);
         s.ReleasePixels();
         return tex;
     }
 
-    private uint Texture(Sprite? s)
+    private SpriteTexture? Texture(Sprite? s)
     {
-        if (s == null) return Rlgl.GetTextureIdDefault();
-        if (s.texture is Texture2D t) return t.Id;
-        Texture2D tex = Upload(s);
-        s.texture = tex;
+        if (s == null) return null;
+        if (s.texture is SpriteTexture t) return t;
+        t = new SpriteTexture { texture = Upload(s, out bool opaque), opaque = opaque };
+        s.texture = t;
         _sprites.Add(s);
-        return tex.Id;
+        return t;
     }
+
+    /// <summary>
+    /// Mipmaps only where the picture is drawn smaller than half its texture. Up to that, plain linear
+    /// filtering looks the same (at exactly half it averages the same 2×2 pixels the next level holds),
+    /// and the software renderer skips working out a mipmap level for every pixel, its dearest step.
+    /// </summary>
+    private static void Filter(SpriteTexture t, float texelsPerPixel)
+    {
+        bool mip = texelsPerPixel > 2.02f;
+        if (mip == t.mipFiltered) return;
+        Rlgl.DrawRenderBatchActive(); // quads already queued keep the filter they were drawn with
+        Rlgl.TextureParameters(t.texture.Id, MinFilter, mip ? LinearMipmapLinear : Linear);
+        t.mipFiltered = mip;
+    }
+
+    /// <summary>Texture pixels per screen pixel along the more squeezed axis, for a picture drawn into a box.</summary>
+    private static float Density(Sprite s, float widthPx, float heightPx) =>
+        MathF.Max(s.textureWidth / MathF.Max(widthPx, 1e-3f), s.textureHeight / MathF.Max(heightPx, 1e-3f));
 
     private Vector2 Screen(Vector2 local, in Matrix3x2 m)
     {
@@ -145,13 +181,25 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         Rect r = n.rect;
         Sprite? s = img.sprite;
         if (img.preserveAspect && s != null && img.type != Image.Type.Sliced) r = Fit(r, s.width / (float)s.height);
-        uint tex = Texture(s);
+        SpriteTexture? st = Texture(s);
+        uint tex = st != null ? st.texture.Id : Rlgl.GetTextureIdDefault();
         Matrix3x2 m = n.toScreen;
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        if (st != null && s != null) Filter(st, img.type == Image.Type.Sliced ? SlicedDensity(r, s, scale) : Density(s, r.width * scale, r.height * scale));
 
         if (img.type == Image.Type.Filled && img.fillMethod == Image.FillMethod.Radial360)
         {
             Radial(r, img, tex, col, m);
             return;
+        }
+        // A large picture with nothing see-through is drawn without blending: the same pixels, without
+        // reading back every one under it. Small ones stay in the batch (a state change costs a draw).
+        bool solid = col.A == 255 && (st == null || st.opaque) && img.type == Image.Type.Simple
+            && r.width * r.height * scale * scale >= LargeArea;
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
         }
         // The texture is set after Begin: a change of draw mode starts a draw with the default texture.
         Rlgl.Begin(DrawMode.Quads);
@@ -181,6 +229,27 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (solid)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+    }
+
+    /// <summary>Screen pixels of area from which an opaque picture is drawn unblended.</summary>
+    private const float LargeArea = 1280f * 720f / 4f;
+
+    /// <summary>Texture density of a sliced picture: its corners keep their size, the middle stretches.</summary>
+    private static float SlicedDensity(Rect r, Sprite s, float scale)
+    {
+        Vector4 b = s.border;
+        float kx = b.X + b.Z > r.width && b.X + b.Z > 0f ? r.width / (b.X + b.Z) : 1f;
+        float ky = b.Y + b.W > r.height && b.Y + b.W > 0f ? r.height / (b.Y + b.W) : 1f;
+        float corner = s.resolution / MathF.Max(MathF.Min(kx, ky) * scale, 1e-3f);
+        float midW = (r.width - (b.X + b.Z) * MathF.Min(kx, ky)) * scale, midH = (r.height - (b.Y + b.W) * MathF.Min(kx, ky)) * scale;
+        float texW = (s.width - b.X - b.Z) * s.resolution, texH = (s.height - b.Y - b.W) * s.resolution;
+        float middle = MathF.Max(midW > 0.5f ? texW / midW : 0f, midH > 0.5f ? texH / midH : 0f);
+        return MathF.Max(corner, middle);
     }
 
     private static Rect Fit(Rect r, float aspect)
@@ -403,7 +472,7 @@ internal sealed unsafe class UiPainter : IScreenOverlay
     {
         foreach (Sprite s in _sprites)
         {
-            if (s.texture is Texture2D t) RL.UnloadTexture(t);
+            if (s.texture is SpriteTexture t) RL.UnloadTexture(t.texture);
             s.texture = null;
         }
         _sprites.Clear();
