@@ -20,6 +20,8 @@ public sealed class FrameProbe
     public double residentMb { get; private set; } = double.NaN;
     public double peakResidentMb { get; private set; } = double.NaN;
 
+    private readonly AllocationSampler? _sampler = AllocationSampler.StartIfAsked();
+
     public FrameProbe(int frames, int warmup = 120)
     {
         _frames = frames;
@@ -38,6 +40,7 @@ public sealed class FrameProbe
             _allocStart = GC.GetAllocatedBytesForCurrentThread();
             _threadStart = ProcessClock.ThreadMicroseconds();
             _processStart = ProcessClock.ProcessMicroseconds();
+            _sampler?.Begin();
         }
         if (_seen > _warmup) _wall.Add(Stats.Microseconds(now - _last));
         if (_seen == _warmup + _frames)
@@ -48,6 +51,7 @@ public sealed class FrameProbe
             residentMb = ProcessClock.StatusMegabytes("VmRSS");
             peakResidentMb = ProcessClock.StatusMegabytes("VmHWM");
             _size = $"{Screen.width}x{Screen.height}";
+            _sampler?.End();
         }
         drawCalls = Math.Max(drawCalls, RenderSystem.drawCallsLastFrame);
         _last = now;
@@ -67,5 +71,6 @@ public sealed class FrameProbe
         Console.WriteLine($"  processor time per frame: process {processMicrosecondsPerFrame:F0} us, main thread {threadMicrosecondsPerFrame:F0} us");
         Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}; allocated {bytesPerFrame:F1} bytes per frame");
         Console.WriteLine($"  resident memory {residentMb:F0} MB (peak {peakResidentMb:F0} MB)");
+        _sampler?.Print();
     }
 }

@@ -311,6 +311,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             for (int k = 0; k < b.meshes.Count; k++)
             {
                 Mesh m = b.meshes[k];
+                // Uploaded as soon as the batch is on, not when it comes into view: no upload mid-ride.
+                Gpu(m);
                 if (!Visible(m, Matrix4x4.Identity)) continue;
                 _opaque.Add(new DrawItem { mesh = m, material = b.material, world = Matrix4x4.Identity, distance = Distance(m.bounds) });
             }
@@ -323,6 +325,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Mesh? mesh = r.mesh;
             Material? mat = r.sharedMaterial;
             if (mesh == null || mat == null || Culled(cam, r.gameObject)) continue;
+            Gpu(mesh);
             Matrix4x4 world = r.transform.localToWorldMatrix;
             if (!Visible(mesh, world)) continue;
             if (mat.transparent)

@@ -44,31 +44,54 @@ internal sealed class StaticBatch
             if (old.gpu != null) RenderWorld.retired.Add(old);
         }
         meshes.Clear();
-        var parts = new List<(Mesh, Matrix4x4)>();
-        int vertices = 0;
-        // Near pieces first (the side-on camera looks along +z), so the depth test hides the far
-        // scenery behind them cheaply.
         var order = new List<MeshRenderer>(members.Count);
+        int total = 0;
         foreach (MeshRenderer m in members)
         {
-            if (!m.isDestroyed && m.isActiveAndEnabled && m.mesh != null) order.Add(m);
+            if (m.isDestroyed || !m.isActiveAndEnabled || m.mesh == null) continue;
+            order.Add(m);
+            total += m.mesh.vertexCount;
         }
-        order.Sort(static (a, b) => a.bounds.center.Z.CompareTo(b.bounds.center.Z));
+        // A big batch is cut into cells along x (the way a level runs), so the view's frustum test
+        // drops the cells out of sight instead of drawing the whole level every frame.
+        bool cells = total > CellVertices;
+        order.Sort(cells ? ByCellThenNear : NearFirst);
+        var parts = new List<(Mesh, Matrix4x4)>();
+        int vertices = 0;
+        int cell = int.MinValue;
         for (int i = 0; i < order.Count; i++)
         {
             MeshRenderer r = order[i];
             Mesh mesh = r.mesh!;
-            if (vertices + mesh.vertexCount > MaxVertices && parts.Count > 0)
+            int c = cells ? Cell(r) : 0;
+            if (parts.Count > 0 && (vertices + mesh.vertexCount > MaxVertices || c != cell))
             {
                 meshes.Add(Mesh.Combine(parts, null, "static " + material.name));
                 parts.Clear();
                 vertices = 0;
             }
+            cell = c;
             parts.Add((mesh, r.transform.localToWorldMatrix));
             vertices += mesh.vertexCount;
         }
         if (parts.Count > 0) meshes.Add(Mesh.Combine(parts, null, "static " + material.name));
     }
+
+    /// <summary>Batches with more vertices than this are cut into cells of <see cref="CellSize"/> metres.</summary>
+    internal const int CellVertices = 6000;
+    internal const float CellSize = 16f;
+
+    private static int Cell(MeshRenderer r) => (int)MathF.Floor(r.bounds.center.X / CellSize);
+
+    // Near pieces first within a merge (the side-on camera looks along +z), so the depth test hides the
+    // far scenery behind them cheaply.
+    private static readonly Comparison<MeshRenderer> NearFirst = static (a, b) => a.bounds.center.Z.CompareTo(b.bounds.center.Z);
+
+    private static readonly Comparison<MeshRenderer> ByCellThenNear = static (a, b) =>
+    {
+        int c = Cell(a).CompareTo(Cell(b));
+        return c != 0 ? c : a.bounds.center.Z.CompareTo(b.bounds.center.Z);
+    };
 
     public int vertexCount
     {

@@ -92,6 +92,33 @@ public sealed class MeshTests : IDisposable
         Assert.Equal(0, StaticBatcher.batchCount);
     }
 
+    [Theory]
+    [InlineData(20, 1)]    // 480 vertices: one merge however long the row
+    [InlineData(400, 25)]  // 9,600 vertices over 400 m: one merge per 16 m cell
+    public void A_big_batch_is_cut_into_cells_along_the_level(int boxes, int merges)
+    {
+        var level = new GameObject("level");
+        var sand = new Material(Color.yellow, "sand");
+        for (int i = 0; i < boxes; i++)
+        {
+            var go = new GameObject("piece " + i);
+            go.transform.SetParent(level.transform);
+            go.transform.position = new Vector3(i * 400f / boxes + 0.5f, 0f, i % 3);
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = Mesh.Box(Vector3.One);
+            r.sharedMaterial = sand;
+            r.isStatic = true;
+        }
+        StaticBatcher.Combine(level);
+        Assert.Equal(merges, StaticBatcher.batchCount);
+        StaticBatch batch = RenderWorld.batches.Single(b => b.root == level);
+        Assert.Equal(boxes * 24, batch.vertexCount);
+        if (merges > 1)
+        {
+            foreach (Mesh m in batch.meshes) Assert.True(m.bounds.size.X <= StaticBatch.CellSize + 1f, $"a merge spans {m.bounds.size.X} m");
+        }
+    }
+
     [Fact]
     public void A_material_copy_changes_one_renderer_and_the_shared_one_changes_all()
     {
