@@ -4,9 +4,10 @@ using RL = Raylib_cs.Raylib;
 namespace Stuntline.Engine.UI;
 
 /// <summary>
-/// Font atlases by font and pixel size, loaded from the TTF on first use so text is drawn at its real
-/// size (sharp, not scaled). A size not loaded yet is drawn from the nearest loaded atlas for a frame
-/// or two, so an animation through many sizes does not stall on loading them all at once.
+/// Font atlases by font and pixel size, loaded from the TTF so text is drawn at its real size (sharp,
+/// not scaled). A size far from every loaded one is loaded at once; one near a loaded size is drawn
+/// from that atlas, scaled, until it has been asked for <see cref="SteadyFrames"/> frames in a row, so
+/// a label passing through sizes in an animation neither stalls nor leaves an atlas for each size.
 /// </summary>
 internal sealed unsafe class FontCache
 {
@@ -34,7 +35,19 @@ internal sealed unsafe class FontCache
         return list.ToArray();
     }
 
-    public void BeginFrame() => _loadsThisFrame = 0;
+    // A size that text passes through (a pulsing or popping label) is drawn scaled from a near atlas;
+    // only one that stays gets its own, so animations do not fill memory with atlases.
+    private readonly SteadySizes _asked = new(SteadyFrames);
+    private int _frame;
+
+    /// <summary>Frames in a row a size must be asked for before it gets an atlas, when a near one exists.</summary>
+    internal const int SteadyFrames = 30;
+
+    public void BeginFrame()
+    {
+        _loadsThisFrame = 0;
+        _frame++;
+    }
 
     /// <summary>Rounds a wanted pixel size to one of a limited set of atlas sizes.</summary>
     internal static int Quantize(float px)
@@ -50,15 +63,22 @@ internal sealed unsafe class FontCache
     {
         int size = Quantize(px);
         if (_atlases.TryGetValue((font, size), out Atlas? a)) return a;
-        if (_loadsThisFrame < MaxLoadsPerFrame || !_byFont.ContainsKey(font))
+        if (!_byFont.TryGetValue(font, out List<Atlas>? loaded))
         {
             _loadsThisFrame++;
             return Load(font, size);
         }
-        Atlas best = _byFont[font][0];
-        foreach (Atlas c in _byFont[font])
+        Atlas best = loaded[0];
+        foreach (Atlas c in loaded)
         {
             if (MathF.Abs(c.size - size) < MathF.Abs(best.size - size)) best = c;
+        }
+        bool near = MathF.Abs(best.size - size) <= size * 0.25f;
+        bool steady = !near || _asked.Ask((font, size), _frame);
+        if (steady && _loadsThisFrame < MaxLoadsPerFrame)
+        {
+            _loadsThisFrame++;
+            return Load(font, size);
         }
         return best;
     }
