@@ -21,6 +21,7 @@ public sealed class RideBenchmark : IBenchmark
         using (var warm = new HeadlessHost()) { warm.throwOnException = false; RideRun.RideHeadless(warm, 0, 0); }
 
         double totalGame = 0, totalWall = 0;
+        var sampler = Stuntline.Bench.Measure.AllocationSampler.StartIfAsked();
         foreach (string env in envs)
         {
             int stage = Array.IndexOf(new[] { "desert", "snow", "ship" }, env);
@@ -53,7 +54,7 @@ public sealed class RideBenchmark : IBenchmark
                 var wall = Stopwatch.StartNew();
                 while (Time.time - start < RideRun.TimeLimit)
                 {
-                    if (frames == 120) { allocStart = GC.GetAllocatedBytesForCurrentThread(); allocFrames = 0; }
+                    if (frames == 120) { allocStart = GC.GetAllocatedBytesForCurrentThread(); allocFrames = 0; sampler?.Begin(); }
                     long f0 = Stopwatch.GetTimestamp();
                     host.Step();
                     frame.Add(Stats.Microseconds(Stopwatch.GetTimestamp() - f0));
@@ -63,6 +64,7 @@ public sealed class RideBenchmark : IBenchmark
                     if (Motorcycle_Controller.crashed) { outcome = "crashed"; break; }
                 }
                 wall.Stop();
+                sampler?.End();
                 GameLoop.PhysicsStep = step; GameLoop.Render = render; GameLoop.AfterUpdate = after; GameLoop.BeginFrame = begin; GameLoop.AfterPhysicsStep = afterPhysics;
                 double total = frame.Mean * frames;
                 Console.WriteLine($"  per frame: physics {physicsUs / frames:F0} us, triggers {afterPhysicsUs / frames:F0} us, input/services {beginUs / frames:F0} us, tweens {afterUpdateUs / frames:F0} us, render hook {renderUs / frames:F0} us, the rest (updates, timed sequences) {(total - physicsUs - renderUs - afterUpdateUs - beginUs - afterPhysicsUs) / frames:F0} us");
@@ -75,6 +77,7 @@ public sealed class RideBenchmark : IBenchmark
                     $"frame {frame.Summary()}; {alloc / (double)Math.Max(1, allocFrames):F0} B/frame after the start; scene load {loadMs:F0} ms");
             }
         }
+        sampler?.Print();
         Console.WriteLine($"all: {totalGame:F1} s game in {totalWall:F2} s wall = {totalGame / totalWall:F0}x real time; " +
             $"resident memory {Process.GetCurrentProcess().WorkingSet64 / (1024 * 1024)} MB");
     }

@@ -15,6 +15,8 @@ public sealed class FrameProbe
     private double _threadStart, _threadEnd, _processStart, _processEnd;
     private int _seen;
     private string _size = "?";
+    private double _heapMb, _committedMb;
+    private List<(string, double)> _maps = new();
 
     public int drawCalls { get; private set; }
     public double residentMb { get; private set; } = double.NaN;
@@ -51,6 +53,10 @@ public sealed class FrameProbe
             residentMb = ProcessClock.StatusMegabytes("VmRSS");
             peakResidentMb = ProcessClock.StatusMegabytes("VmHWM");
             _size = $"{Screen.width}x{Screen.height}";
+            var gc = GC.GetGCMemoryInfo();
+            _heapMb = gc.HeapSizeBytes / 1048576.0;
+            _committedMb = gc.TotalCommittedBytes / 1048576.0;
+            _maps = ProcessClock.LargestMappings(0, 10).ToList();
             _sampler?.End();
         }
         drawCalls = Math.Max(drawCalls, RenderSystem.drawCallsLastFrame);
@@ -70,7 +76,8 @@ public sealed class FrameProbe
         Console.WriteLine($"  frame time {_wall.Summary("us")}");
         Console.WriteLine($"  processor time per frame: process {processMicrosecondsPerFrame:F0} us, main thread {threadMicrosecondsPerFrame:F0} us");
         Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}; allocated {bytesPerFrame:F1} bytes per frame");
-        Console.WriteLine($"  resident memory {residentMb:F0} MB (peak {peakResidentMb:F0} MB)");
+        Console.WriteLine($"  resident memory {residentMb:F0} MB (peak {peakResidentMb:F0} MB); managed heap {_heapMb:F0} MB, committed {_committedMb:F0} MB");
+        foreach (var (lib, mb) in _maps) Console.WriteLine($"    {mb,6:F1} MB {lib}");
         _sampler?.Print();
     }
 }

@@ -53,7 +53,38 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _locEmission = RL.GetShaderLocation(_shader, "emission");
         _rlMaterial = RL.LoadMaterialDefault();
         _rlMaterial.Shader = _shader;
-        SceneManager.sceneUnloaded += _ => _sweep = true;
+        SceneManager.sceneUnloaded += _ => { _sweep = true; _framesToCollect = CollectAfterFrames; };
+    }
+
+    /// <summary>Frames after a scene change at which the garbage of the change is collected.</summary>
+    private const int CollectAfterFrames = 30;
+    private int _framesToCollect = CollectAfterFrames;
+
+    /// <summary>
+    /// Once a scene has settled (its pictures painted and uploaded, their pixel copies dropped), one full
+    /// collection that hands the freed memory back: with next to nothing allocated per frame no collection
+    /// would otherwise come, and the old scene's and the loading's leftovers would stay resident. It takes
+    /// a few milliseconds, once.
+    /// </summary>
+    private void CollectWhenSettled()
+    {
+        if (_framesToCollect <= 0 || --_framesToCollect > 0) return;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The C heap too: pixels and vertices handed to the driver leave free pages it keeps otherwise.
+        if (OperatingSystem.IsLinux()) NativeHeap.Trim();
+    }
+
+    private static class NativeHeap
+    {
+        [DllImport("libc", EntryPoint = "malloc_trim")]
+        private static extern int MallocTrim(nuint pad);
+
+        public static void Trim()
+        {
+            try { MallocTrim(0); }
+            catch (DllNotFoundException) { }
+            catch (EntryPointNotFoundException) { } // a C library without it (musl)
+        }
     }
 
     /// <summary>
@@ -98,6 +129,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         drawCalls = 0;
         RenderWorld.Prune();
         if (_sweep) Sweep();
+        CollectWhenSettled();
         for (int i = 0; i < RenderWorld.retired.Count; i++) Free(RenderWorld.retired[i]);
         RenderWorld.retired.Clear();
         _cameras.Clear();
