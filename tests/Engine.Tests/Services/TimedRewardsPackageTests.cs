@@ -22,6 +22,13 @@ public sealed class TimedRewardsPackageTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    /// <summary>A key as the file on disk holds it now, read by a second copy (which never writes or flushes the first).</summary>
+    private string OnDisk(string key)
+    {
+        using var disk = new PreferencesStore(_host.dataFolder);
+        return disk.GetString(key);
+    }
+
     [Fact]
     public void A_timed_prize_is_claimable_when_its_timer_has_run_and_the_timer_outlives_the_store()
     {
@@ -33,7 +40,8 @@ public sealed class TimedRewardsPackageTests : IDisposable
         _now = _now.AddMinutes(59);
         Assert.Equal(TimeSpan.FromMinutes(1), timed.timeLeft);
 
-        // The claim time was flushed with the claim: a reopened store still holds it.
+        // The claim time was flushed with the claim: the file on disk holds it now, and a reopened store still does.
+        Assert.NotEqual("", OnDisk(TimedRewards.lastClaimKey));
         PlayerPrefs.Open(_host.dataFolder);
         Assert.False(timed.canClaim);
         _now = _now.AddMinutes(1);
@@ -59,6 +67,7 @@ public sealed class TimedRewardsPackageTests : IDisposable
         DailyRewards daily = TimedRewardsPackage.daily;
         Assert.Equal(1, daily.availableReward);
         Assert.True(daily.ClaimPrize());
+        Assert.Equal("2026-05-01", OnDisk(DailyRewards.lastClaimKey));
         Assert.False(daily.ClaimPrize());
         Assert.Equal(TimeSpan.FromHours(12), daily.timeUntilNextDay);
 

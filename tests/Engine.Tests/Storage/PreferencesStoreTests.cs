@@ -43,8 +43,9 @@ public sealed class PreferencesStoreTests : IDisposable
         s.SetInt("Cash", 2);
         s.Flush();
         string path = Path.Combine(_dir, PreferencesStore.FileName);
-        Assert.Contains("2", File.ReadAllText(path));
-        Assert.Contains("1", File.ReadAllText(path + ".bak"));
+        static int SavedCash(string file) => (int)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!["entries"]!["Cash"]!["i"]!;
+        Assert.Equal(2, SavedCash(path));
+        Assert.Equal(1, SavedCash(path + ".bak"));
         Assert.False(File.Exists(path + ".tmp"));
     }
 

@@ -34,6 +34,20 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.Equal("No", PlayerPrefs.GetString(ProgressKeys.PPAccepted, "No"));
         Assert.Equal(0, PlayerPrefs.GetInt(ProgressKeys.MyRewardKey, 0));
         Assert.Equal("", PlayerPrefs.GetString(ProgressKeys.Name));
+
+        // The game's own readers of those two keys: no consent yet, so the panel asks...
+        var consent = new GameObject("consent");
+        consent.SetActive(false);
+        var policy = consent.AddComponent<PrivacyPolicy>();
+        policy.ppPanel = new GameObject("panel");
+        policy.switchScene = new GameObject("next");
+        consent.SetActive(true);
+        Assert.True(policy.ppPanel.activeSelf, "a fresh store has no consent: the panel shows");
+        Assert.False(policy.switchScene.activeSelf);
+        // ...and the first prize claimed is the whole reward total.
+        TimedRewardsPackage.timed.rewards.Add(new Prize("Coins", 100));
+        new GameObject("rewards").AddComponent<IntegrationTimedRewards>().OnClaimPrizeTimedRewards(0);
+        Assert.Equal(100, PlayerPrefs.GetInt(ProgressKeys.MyRewardKey));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class FollowCameraTests : IDisposable
     [Fact]
     public void A_new_target_jumps_the_camera_sideways_but_eases_its_height()
     {
-        (SmoothFollow cam, Transform target) = Rig(0f, 0f);
+        (SmoothFollow cam, _) = Rig(0f, 0f);
         _host.RunSeconds(5f);
         var hand = new GameObject("hand").transform;
         hand.position = new Vector3(30f, 10f, 0f);
@@ -56,7 +56,22 @@ public sealed class FollowCameraTests : IDisposable
         _host.Step();
         Assert.Equal(30f, cam.transform.position.X, 0.01f);
         Assert.True(cam.transform.position.Y < 10f, "height blends, it does not jump");
-        Assert.NotNull(target);
+        Vector3 toHand = Vector3.Normalize(hand.position - cam.transform.position);
+        Assert.True(Vector3.Dot(cam.transform.forward, toHand) > 0.999f, "the camera looks at its new target");
+    }
+
+    [Fact]
+    public void Yaw_and_height_each_close_their_own_share_of_the_gap_in_a_frame()
+    {
+        // From yaw 0 at height 0 toward a target turned 90 degrees: 3/s of the yaw gap, 2/s of the height gap.
+        (SmoothFollow cam, Transform target) = Rig(0f, 90f);
+        _host.Step();
+        Vector3 offset = cam.transform.position - target.position;
+        float yaw = MathF.Atan2(-offset.X, -offset.Z) * Mathf.Rad2Deg;
+        float dt = _host.frameTime;
+        Assert.Equal(90f * cam.rotationDamping * dt, yaw, 0.01f);
+        Assert.Equal(cam.height * cam.heightDamping * dt, offset.Y, 0.001f);
+        Assert.NotEqual(cam.rotationDamping, cam.heightDamping);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class TimedRewardListenerTests : ServicesTestBase
         MainmenuController.Cash = 700;
         Listeners();
         Assert.True(TimedRewardsPackage.timed.ClaimPrize(0));
+        using (var disk = new PreferencesStore(host.dataFolder)) Assert.Equal(100, disk.GetInt(ProgressKeys.MyRewardKey));
         Assert.True(TimedRewardsPackage.daily.ClaimPrize());
 
         Assert.Equal(150, PlayerPrefs.GetInt(ProgressKeys.MyRewardKey));
