@@ -246,4 +246,24 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(12, Mathf.RoundToInt(12.5f));
         Assert.Equal(14, Mathf.RoundToInt(13.5f));
     }
+
+    [Theory]
+    [InlineData(Space.Self, false)]
+    [InlineData(Space.Self, true)]
+    [InlineData(Space.World, false)]
+    [InlineData(Space.World, true)]
+    public void Rotate_turns_about_the_objects_own_axis_or_the_worlds(Space space, bool byAxis)
+    {
+        // A mast lying on its side: its own up points along -x, so its own y axis and the world's differ.
+        var mast = new GameObject("mast").transform;
+        mast.rotation = MathEx.Euler(0f, 0f, 90f);
+        Vector3 up = mast.up, forward = mast.forward;
+        if (byAxis) mast.Rotate(Vector3.UnitY, 90f, space);
+        else mast.Rotate(0f, 90f, 0f, space);
+
+        Quaternion aboutWorldY = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 90f * Mathf.Deg2Rad);
+        Vector3 expectedUp = space == Space.Self ? up : Vector3.Transform(up, aboutWorldY);
+        Assert.True(Vector3.Distance(expectedUp, mast.up) < 1e-4f, $"up {mast.up}, expected {expectedUp}");
+        Assert.Equal(0f, Vector3.Dot(forward, mast.forward), 4);
+    }
 }

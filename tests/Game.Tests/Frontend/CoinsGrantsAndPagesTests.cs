@@ -75,14 +75,28 @@ public sealed class CoinsGrantsAndPagesTests : IDisposable
     {
         { 0, Array.Empty<string>() },
         { 1, new[] { "0Body1Purchased" } },
+        { 2, new[] { "0Engine1Purchased" } },
+        { 3, new[] { "0Body2Purchased" } },
+        { 4, new[] { "0Engine2Purchased" } },
         { 5, new[] {
             "0Engine0Purchased", "0Body0Purchased", "0Ffork0Purchased", "0Rfork0Purchased",
             "0Engine1Purchased", "0Body1Purchased", "0Ffork1Purchased", "0Rfork1Purchased",
             "0Engine2Purchased", "0Body2Purchased", "0Ffork2Purchased", "0Rfork2Purchased",
             "0Engine3Purchased", "0Body3Purchased", "0Ffork3Purchased", "0Rfork3Purchased" } },
+        { 6, new[] { "1Body1Purchased" } },
+        { 7, new[] { "1Engine1Purchased" } },
+        { 8, new[] { "1Engine2Purchased" } },
+        { 9, WholeBike(1) },
+        { 10, new[] { "2Body1Purchased" } },
         { 11, new[] { "2Body1Purchased" } },
+        { 12, WholeBike(2) },
+        { 13, WholeBike(3) },
         { 14, Array.Empty<string>() },
     };
+
+    /// <summary>A whole bike's sixteen flags, grade by grade, each grade engine, body, front fork, rear fork (as row 5 spells out).</summary>
+    private static string[] WholeBike(int bike) =>
+        Enumerable.Range(0, 4).SelectMany(grade => new[] { "Engine", "Body", "Ffork", "Rfork" }.Select(part => $"{bike}{part}{grade}Purchased")).ToArray();
 
     /// <summary>Every purchase flag there is, for checking that nothing else was written.</summary>
     private static IEnumerable<string> AllFlags()

@@ -162,6 +162,14 @@ public sealed class MotorcycleRideTests
         Assert.False(Physics.GetIgnoreLayerCollision(LayerMask.NameToLayer("Motorcycle"), LayerMask.NameToLayer("Ragdoll")));
         Assert.Equal(RigidbodyConstraints.None, bike.body.constraints);
         Assert.Equal(RigidbodyConstraints.None, bike.rearWheel.constraints);
+        Rigidbody[] parts = { bike.body, bike.frontFork, bike.frontWheel, bike.rearFork, bike.rearWheel };
+        Assert.All(parts, p => Assert.True(p.constraints == RigidbodyConstraints.None, p.name + " keeps " + p.constraints));
+        // The wreck's wheels spin as plain discs (m r^2 / 2 about the axle), not with the throttle's large axle inertia.
+        foreach (Rigidbody wheel in new[] { bike.frontWheel, bike.rearWheel })
+        {
+            float r = wheel.GetComponent<SphereCollider>()!.radius;
+            Assert.Equal(wheel.mass * r * r / 2f, wheel.inertiaTensor.Z, 4);
+        }
     }
 
     [Fact]

@@ -305,6 +305,11 @@ public sealed class SceneryTests : IDisposable
         wheel.AddComponent<Rotate>().speed = 45f;
         var mast = new GameObject("mast");
         mast.AddComponent<ConstantRotation>().rotationSpeed = 30f;
+        // A crane top lying on its side spins about its own up axis, which here is the world's -x.
+        var crane = new GameObject("crane");
+        crane.transform.rotation = MathEx.Euler(0f, 0f, 90f);
+        Vector3 craneUp = crane.transform.up;
+        crane.AddComponent<ConstantRotation>().rotationSpeed = 30f;
         var target = new GameObject("target");
         target.transform.position = new Vector3(10f, 0f, 10f);
         var lamp = new GameObject("lamp");
@@ -312,6 +317,7 @@ public sealed class SceneryTests : IDisposable
         _host.RunSeconds(2f);
         Assert.Equal(90f, wheel.transform.localEulerAngles.Z, 1);
         Assert.Equal(60f, mast.transform.localEulerAngles.Y, 1);
+        Assert.True(Vector3.Distance(craneUp, crane.transform.up) < 1e-3f, $"the crane's axis moved to {crane.transform.up}");
         Assert.True(Vector3.Dot(lamp.transform.forward, Vector3.Normalize(target.transform.position)) > 0.999f);
     }
 }
