@@ -34,6 +34,13 @@ public sealed class CommandLine
             return _args[++_i];
         }
 
+        /// <summary>The next argument when it is one of <paramref name="choices"/> (an optional value); else null, leaving it.</summary>
+        public string? NextIf(params string[] choices)
+        {
+            if (_i + 1 >= _args.Length || System.Array.IndexOf(choices, _args[_i + 1]) < 0) return null;
+            return _args[++_i];
+        }
+
         public int NextInt()
         {
             string v = Next();
@@ -87,7 +94,11 @@ public sealed class CommandLine
             if (o.raceTrack < 0) throw new ArgumentException("--race track numbers start at 0");
         }),
         new("--set-medals", "DIR", "ride every level with the bot and write its medal times into the level files in DIR", (o, r) => o.setMedals = r.Next()),
-        new("--bot", "", "let the ride bot drive", (o, _) => o.bot = true),
+        new("--bot", "[STYLE]", "let a bot ride: the finisher, or novice (human-like keys) or throttle (throttle only)", (o, r) =>
+        {
+            o.bot = true;
+            o.botStyle = r.NextIf("novice", "throttle");
+        }),
         new("--menu-panel", "N", "open the main menu on panel N (for screenshots)", (o, r) =>
         {
             o.menuPanel = r.NextInt();
@@ -138,6 +149,9 @@ public sealed class CommandLine
 
     /// <summary>The race track to ride against the AI (--race), from 0.</summary>
     public int? raceTrack;
+
+    /// <summary>With --bot: null for the finisher, "novice" or "throttle" for the human-like rider.</summary>
+    public string? botStyle;
 
     /// <summary>The level folder whose medal times --set-medals measures and writes.</summary>
     public string? setMedals;

@@ -32,6 +32,7 @@ public sealed class CommandLineTests
                 "--ride" => ["--ride", "snow", "2"],
                 "--screenshot" => ["--frames", "1", "--screenshot", "x.png"],
                 "--size" => ["--size", "1024x768"],
+                "--bot" => ["--bot", "novice"],
                 _ when opt.values.Length > 0 => [opt.name, opt.values == "DIR" ? "/tmp/x" : "3"],
                 _ => [opt.name],
             };
@@ -71,5 +72,7 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(["--ride", "SHIP", "4", "--bot", "--frames", "30", "-h", "--data-dir", "d"]);
         Assert.Equal(("ship", 4, true, 30, true, "d"), (o.rideEnvironment, o.rideLevel, o.bot, o.frames, o.help, o.dataDir));
         Assert.Equal((800, 600), CommandLine.Parse(["--size", "800X600"]).size);
+        Assert.Null(o.botStyle);
+        Assert.Equal(["novice", "throttle"], new[] { "novice", "throttle" }.Select(s => CommandLine.Parse(["--bot", s]).botStyle));
     }
 }

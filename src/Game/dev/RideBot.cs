@@ -43,7 +43,7 @@ public class RideBot : Behaviour
     private readonly List<BotHint> _hints = new(8);
     private bool _brake;
     private Motorcycle_Controller? _bike;
-    private const int GroundMask = ~((1 << 2) | (1 << 8) | (1 << 9) | (1 << 10) | (1 << 12));
+    internal const int GroundMask = ~((1 << 2) | (1 << 8) | (1 << 9) | (1 << 10) | (1 << 12));
 
     /// <summary>Bots riding (not hands-off) in the scene now; a recording made while one rides is a bot ride.</summary>
     public static int riding;
@@ -102,6 +102,9 @@ public class RideBot : Behaviour
         {
             target = SlopeAt(rear.X + lookAhead * 0.5f, rear.Y + 3f, out _);
             _throttle = body.velocity.X < cruise;
+            // A rear wheel spinning far faster than the bike moves has lost its grip: ease off until it bites.
+            float slip = -bike.rearWheel.angularVelocity.Z * 0.35f - body.velocity.Length();
+            if (slip > 6f && body.velocity.Length() < 4f) _throttle = false;
         }
         else
         {
@@ -140,7 +143,7 @@ public class RideBot : Behaviour
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     /// <summary>The ground's slope in degrees at world x, found by a ray down from height <paramref name="fromY"/>.</summary>
-    private static float SlopeAt(float x, float fromY, out bool found)
+    internal static float SlopeAt(float x, float fromY, out bool found)
     {
         found = false;
         if (!GroundBelow(new Vector3(x - 0.5f, fromY, 0f), 40f, out float y1, out _)) return 0f;
@@ -149,7 +152,7 @@ public class RideBot : Behaviour
         return MathF.Atan2(y2 - y1, 1f) * Mathf.Rad2Deg;
     }
 
-    private static bool GroundBelow(Vector3 from, float length, out float y, out Vector3 normal)
+    internal static bool GroundBelow(Vector3 from, float length, out float y, out Vector3 normal)
     {
         if (Physics.Raycast(from, new Vector3(0f, -1f, 0f), out RaycastHit hit, length, GroundMask))
         {

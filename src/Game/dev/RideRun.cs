@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Stuntline.Game.Dev;
 
 /// <summary>
-/// The command line's direct ride (--ride ENV N [--bot]): stores the environment and level, starts the
+/// The command line's direct ride (--ride ENV N [--bot [STYLE]]): stores the environment and level, starts the
 /// gameplay scene, and headless runs until the ride is finished, crashed or 180 game seconds have passed.
 /// </summary>
 public static class RideRun
@@ -32,7 +32,13 @@ public static class RideRun
             Console.Error.WriteLine($"{env} level {o.rideLevel} cannot be played: {fault}");
             return 2;
         }
-        RideBot.drive = o.bot;
+        RideBot.drive = o.bot && o.botStyle == null;
+        HumanRider.drive = o.botStyle switch
+        {
+            "novice" => HumanRider.Style.Novice,
+            "throttle" => HumanRider.Style.Throttle,
+            _ => null,
+        };
 
         if (o.headless)
         {

@@ -99,6 +99,7 @@ public static class BikeFactory
         frame.friction = 0.5f;
         body.centerOfMass = rearAxle + s.bodyCenterOfMass - body.transform.localPosition;
         body.inertiaTensor = s.bodyInertia;
+        body.angularDrag = s.bodyAngularDrag;
         Rigidbody frontWheel = Wheel(root, "frontWheel", frontAxle, s, s.frontAxleInertia, tag, bikeLayer);
 
         // Front fork along a 20° rake, rear fork upright; both slide on short springs.

@@ -25,10 +25,25 @@ public sealed record BikeSettings
     public float wheelFriction { get; init; } = 1.2f;
 
     public float bodyMass { get; init; } = 10f;
-    /// <summary>Centre of mass from the rear axle: low and ahead.</summary>
-    public Vector3 bodyCenterOfMass { get; init; } = new(0.54f, 0.18f, 0f);
-    /// <summary>A small pitch inertia (z) so a lean turns the bike in about a second in the air.</summary>
-    public Vector3 bodyInertia { get; init; } = new(0.3f, 0.6f, 0.45f);
+    /// <summary>
+    /// Centre of mass from the rear axle: at axle height and a little behind the middle, so the weight's
+    /// moment about the rear axle (about 65 N·m) is just under the ground lean's torque and a lean back lifts
+    /// the front slowly enough to hold it there.
+    /// </summary>
+    public Vector3 bodyCenterOfMass { get; init; } = new(0.38f, 0f, 0f);
+    /// <summary>Pitch inertia (z) large enough that a bump or a landing does not flick the bike over.</summary>
+    public Vector3 bodyInertia { get; init; } = new(1.0f, 1.2f, 1.5f);
+    /// <summary>
+    /// The body's angular drag: the bike turns at a steady rate while a lean is held and stops turning soon
+    /// after it is let go (a time constant of about 0.07 s), so a rider can time a flip and level a landing.
+    /// </summary>
+    public float bodyAngularDrag { get; init; } = 20f;
+
+    /// <summary>The controller's lean torque factor on the ground (72 N·m at a 0.02 s step).</summary>
+    public float groundedWeightFactor { get; init; } = 36f;
+    /// <summary>The controller's rotation factor in the air (90 N·m: a steady turn of about 240°/s).</summary>
+    public float inAirRotationSpeed { get; init; } = 45f;
+    public float wheelieStrength { get; init; } = 15f;
     public float forkMass { get; init; } = 0.3f;
     public float forkTravel { get; init; } = 0.12f;
     public float forkSpring { get; init; } = 2200f;

@@ -54,6 +54,7 @@ public static class GameplayScene
         controllerObject.AddComponent<GameplayKeys>();
         if (RideBot.drive) new GameObject("Ride Bot").AddComponent<RideBot>();
         TimeTrialScene.Build(hud, panels, gc);
+        if (HumanRider.drive is { } style) new GameObject("Human Rider").AddComponent<HumanRider>().style = style;
     }
 
     private static GameObject[] BuildLevels(string environment)

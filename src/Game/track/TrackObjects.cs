@@ -12,6 +12,9 @@ public static class TrackObjects
     /// <summary>Volume of a zone whose entry gives no size: 2 m along the track, 6 m high, across the whole track.</summary>
     public static readonly Vector3 DefaultZoneSize = new(2f, 6f, 8f);
 
+    /// <summary>The bike body's own angular drag: a drag zone that names none leaves the bike as it rides.</summary>
+    private static readonly float BikeDrag = new BikeSettings().bodyAngularDrag;
+
     /// <summary>Camera zones are wide so the probe cannot slip past one between two physics steps.</summary>
     public static readonly Vector3 DefaultCameraZoneSize = new(3f, 12f, 8f);
 
@@ -32,7 +35,7 @@ public static class TrackObjects
         LevelEntryKinds.RegisterZone("ControlBike", (e, p) =>
         {
             ControlBike z = Zone<ControlBike>(e, p, "ControlBike");
-            z.angularDrag = e.Float("angularDrag", 0.05f);
+            z.angularDrag = e.Float("angularDrag", BikeDrag);
             z.drag = e.Float("drag", 0f);
             z.dontRot = e.Bool("dontRot", false);
         });
@@ -40,7 +43,7 @@ public static class TrackObjects
         {
             // The bike body's own drags by default, so the stretch ends with the bike as it was.
             NormalBike z = Zone<NormalBike>(e, p, "NormalBike");
-            z.angularDrag = e.Float("angularDrag", 0.05f);
+            z.angularDrag = e.Float("angularDrag", BikeDrag);
             z.drag = e.Float("drag", 0f);
         });
         LevelEntryKinds.RegisterZone("FreezeRot", (e, p) => Zone<FreezeRot>(e, p, "FreezeRot"));

@@ -45,7 +45,7 @@ public sealed class BikeRigTests : IDisposable
                 rig.rearWheel.freezeRotation = false;
                 rig.rearWheel.AddTorque(new Vector3(0, 0, -speed * dt), ForceMode.Impulse);
             }
-            float factor = inAir ? 10f : 20f;
+            float factor = inAir ? rig.settings.inAirRotationSpeed : rig.settings.groundedWeightFactor;
             if (left) rig.body.AddTorque(new Vector3(0, 0, dt * factor * 100f));
             else if (right) rig.body.AddTorque(new Vector3(0, 0, dt * factor * -100f));
             inAir = !Physics.Raycast(rig.rearWheel.position, -rig.body.transform.up, out _, 2f);
@@ -167,10 +167,10 @@ public sealed class BikeRigTests : IDisposable
     }
 
     [Fact]
-    public void Off_a_20_degree_ramp_a_held_lean_back_flips_the_bike_and_it_lands_and_rides_on()
+    public void Off_a_28_degree_kicker_a_held_lean_back_flips_the_bike_and_it_lands_and_rides_on()
     {
         Flat();
-        Slab("ramp", new Vector3(42.5f, 0.9f, 0), new Vector3(5.3f, 0.4f, 6), 20f);
+        Slab("ramp", new Vector3(42.5f, 1.25f, 0), new Vector3(5.3f, 0.4f, 6), 28f);
         var (rig, rider) = Bike();
         Ear sensor = rig.bodyTrigger.gameObject.AddComponent<Ear>();
         var pitch = new PitchCounter(rig.body);
@@ -184,18 +184,18 @@ public sealed class BikeRigTests : IDisposable
             bool air = rider.inAir;
             if (rig.body.position.X > 46f && air && !flipped)
             {
-                // Lean back through the first half turn, then lean forward to slow the spin for the landing.
+                // Lean back until most of the turn is done: the body's angular drag stops the spin soon after.
                 rider.accelerate = false;
-                rider.left = pitch.total < 220f;
-                rider.right = pitch.total >= 220f && rig.body.angularVelocity.Z > 3.5f;
+                rider.left = pitch.total < 310f;
                 if (rider.left) leanSeconds += 0.02f;
                 if (pitch.total > 330f) { flipped = true; rider.left = rider.right = false; }
             }
             if (!air) rider.left = rider.right = false;
             if (rig.body.position.X > 46f) rider.accelerate = !air;
         }
-        Assert.True(flipped, $"turned {pitch.total} degrees");
-        Assert.InRange(leanSeconds, 0.6f, 1.4f);
+        Assert.True(flipped, $"turned {pitch.total} degrees, lean {leanSeconds} s, v {rig.body.velocity}");
+        // About 240°/s while the lean is held: a flip is about 1.4 s of lean.
+        Assert.InRange(leanSeconds, 1.0f, 1.8f);
         Assert.InRange(pitch.total, 340f, 380f);
         Assert.Empty(sensor.touched);
         Assert.False(rider.inAir);

@@ -16,6 +16,7 @@ public sealed class Ride : IDisposable
         host = new HeadlessHost(dataFolder);
         GameScenes.Register();
         RideBot.drive = false;
+        HumanRider.drive = null;
         RideRun.Store(stage, levelIndex);
         host.LoadScene(GameScenes.Gameplay);
         beforeStart?.Invoke(GameController1.instance!);

@@ -117,7 +117,7 @@ public sealed class ZoneTests
         Assert.Equal(Planar, ride.body.constraints);
         ride.RideTo(49f);
         Assert.Equal(0f, ride.bike.body.drag);
-        Assert.Equal(0.05f, ride.bike.body.angularDrag);
+        Assert.Equal(new BikeSettings().bodyAngularDrag, ride.bike.body.angularDrag);
         Assert.Equal(0, TrackRide.Logged("Normal Bike "));
     }
 

@@ -48,6 +48,9 @@ public static class RideBikes
         mc.hips = rig.hips;
         mc.leanBackwardTargetPosition = rig.settings.leanBackwardTargetPosition;
         mc.leanForwardTargetPosition = rig.settings.leanForwardTargetPosition;
+        mc.groundedWeightFactor = rig.settings.groundedWeightFactor;
+        mc.inAirRotationSpeed = rig.settings.inAirRotationSpeed;
+        mc.wheelieStrength = rig.settings.wheelieStrength;
 
         GameplaySounds.Engine(rig.body.gameObject);
         mc.dirt = GameplayEffects.Dirt(root.transform);
