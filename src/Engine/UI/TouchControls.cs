@@ -57,7 +57,7 @@ public static class TouchControls
         switch (Resolve(axisName))
         {
             case Axis.Horizontal: return Combine(horizontal, Analog(GamepadAxis.LeftStickX, GamepadAxis.DpadX));
-            case Axis.Vertical: return Combine(vertical, Analog(GamepadAxis.LeftStickY, GamepadAxis.DpadY));
+            case Axis.Vertical: return Combine(vertical, Stronger(Analog(GamepadAxis.LeftStickY, GamepadAxis.DpadY), Triggers()));
             default: return Pointer(Resolve(axisName));
         }
     }
@@ -68,7 +68,7 @@ public static class TouchControls
         switch (Resolve(axisName))
         {
             case Axis.Horizontal: return Combine(DigitalHorizontal(), Analog(GamepadAxis.LeftStickX, GamepadAxis.DpadX));
-            case Axis.Vertical: return Combine(DigitalVertical(), Analog(GamepadAxis.LeftStickY, GamepadAxis.DpadY));
+            case Axis.Vertical: return Combine(DigitalVertical(), Stronger(Analog(GamepadAxis.LeftStickY, GamepadAxis.DpadY), Triggers()));
             default: return Pointer(Resolve(axisName));
         }
     }
@@ -123,6 +123,19 @@ public static class TouchControls
 
     private static float Combine(float digital, float analog) => MathF.Abs(analog) > MathF.Abs(digital) ? analog : digital;
 
+    private static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    // Some pads report a trigger that was never touched as half pressed: a trigger counts only once it
+    // has been seen at rest.
+    private static bool leftTriggerReady, rightTriggerReady;
+
+    /// <summary>The right trigger pushes "Vertical" up (throttle), the left one down (brake).</summary>
+    private static float Triggers()
+    {
+        float r = Input.GetGamepadAxis(GamepadAxis.RightTrigger), l = Input.GetGamepadAxis(GamepadAxis.LeftTrigger);
+        return (rightTriggerReady && r >= deadZone ? r : 0f) - (leftTriggerReady && l >= deadZone ? l : 0f);
+    }
+
     private static float Analog(GamepadAxis stick, GamepadAxis dpad)
     {
         float s = Input.GetGamepadAxis(stick);
@@ -159,6 +172,8 @@ public static class TouchControls
     /// <summary>Eases the digital axes and builds the mouse's stand-in touch. Runs once per frame after the snapshot.</summary>
     internal static void Update(float seconds)
     {
+        if (Input.GetGamepadAxis(GamepadAxis.RightTrigger) <= 0.05f) rightTriggerReady = true;
+        if (Input.GetGamepadAxis(GamepadAxis.LeftTrigger) <= 0.05f) leftTriggerReady = true;
         horizontal = Ease(horizontal, DigitalHorizontal(), seconds);
         vertical = Ease(vertical, DigitalVertical(), seconds);
 
@@ -193,6 +208,7 @@ public static class TouchControls
     {
         horizontal = vertical = 0f;
         hasEmulated = false;
+        leftTriggerReady = rightTriggerReady = false;
         leftKeys = DefaultLeft;
         rightKeys = DefaultRight;
         downKeys = DefaultDown;

@@ -97,6 +97,28 @@ public sealed class DesktopInputTests : IDisposable
         Assert.Equal(-1f, TouchControls.GetAxisRaw("Vertical"));
     }
 
+    [Fact]
+    public void The_triggers_throttle_and_brake_once_each_has_been_seen_at_rest()
+    {
+        InputState.SetGamepadAxis(GamepadAxis.RightTrigger, 0.5f); // never touched, reported half way
+        _host.Step(2);
+        Assert.Equal(0f, TouchControls.GetAxisRaw("Vertical"));
+        InputState.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
+        _host.Step();
+        InputState.SetGamepadAxis(GamepadAxis.RightTrigger, 0.8f);
+        _host.Step();
+        Assert.Equal(0.8f, TouchControls.GetAxisRaw("Vertical"), 3);
+        InputState.SetGamepadAxis(GamepadAxis.LeftTrigger, 0f);
+        _host.Step();
+        InputState.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
+        InputState.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
+        _host.Step();
+        Assert.Equal(-1f, TouchControls.GetAxisRaw("Vertical"), 3);
+        InputState.SetGamepadAxis(GamepadAxis.LeftTrigger, 0.1f); // inside the dead zone
+        _host.Step();
+        Assert.Equal(0f, TouchControls.GetAxisRaw("Vertical"));
+    }
+
     private const string GoodLine = "030000005e0400008e02000010010000,Xbox 360 Controller,a:b0,b:b1,x:b2,y:b3,leftx:a0,lefty:a1,platform:Linux,";
 
     [Theory]
