@@ -141,6 +141,7 @@ public static class RaceRun
     /// <summary>The fastest of the AI bike's bodies and rider bones, m/s.</summary>
     public static float FastestPart(AIController ai)
     {
+        Parts.Clear();
         ai.GetComponentsInChildren(Parts);
         float top = 0f;
         foreach (Rigidbody rb in Parts) top = MathF.Max(top, rb.velocity.Length());

@@ -11,6 +11,23 @@ public sealed class RaceTrackTests
         return data;
     }
 
+    [Fact]
+    public void Seventeen_race_tracks_ship_each_with_its_look_and_pace()
+    {
+        IReadOnlyList<LevelData> tracks = LevelLibrary.Get("race");
+        Assert.Equal(17, tracks.Count);
+        foreach (LevelData t in tracks)
+        {
+            Assert.NotNull(t.aiStart);
+            Assert.InRange(t.aiSpeed, 25f, 60f);
+            Assert.Single(t.zones, z => z.type == "StopAI");
+            // One gravity for the whole track: the start zone's, and no zone changes it on the way.
+            Assert.Equal("DecreaseSpeed", t.zones[0].type);
+            Assert.DoesNotContain(t.zones.Skip(1), z => z.type is "DecreaseSpeed" or "IncreaseSpeed" or "ControlBike" or "NormalBike" or "StopBike");
+        }
+        Assert.Equal(new[] { "desert", "ship", "snow" }, tracks.Select(t => t.look).Distinct().OrderBy(l => l));
+    }
+
     [Theory]
     [MemberData(nameof(Tracks))]
     public void The_ai_finishes_the_track_on_its_own_and_none_of_its_parts_passes_30_metres_a_second(int track)
@@ -22,6 +39,23 @@ public sealed class RaceTrackTests
         Assert.Equal(RaceRun.Outcome.Lost, r.outcome);
         host.RunSeconds(2.6f);
         Assert.True(Ride.Shown(GameController1.instance!.youLose));
+    }
+
+    [Fact]
+    public void The_ride_bot_beats_the_ai_on_every_first_tier_track_and_loses_to_it_on_the_last_tier()
+    {
+        var lost = new List<int>();
+        for (int track = 0; track <= 16; track++)
+        {
+            if (track is > 5 and < 14) continue;
+            RideBot.drive = true;
+            using var host = new HeadlessHost();
+            RaceRun.Result r = RaceRun.RaceHeadless(host, track);
+            RideBot.drive = false;
+            if (track <= 5) Assert.True(r.outcome == RaceRun.Outcome.Won, $"track {track}: {RaceRun.Describe(r)}");
+            else if (r.outcome == RaceRun.Outcome.Lost) lost.Add(track);
+        }
+        Assert.NotEmpty(lost);
     }
 
     [Fact]
