@@ -121,7 +121,8 @@ public partial class MainmenuController : Behaviour
     private void EscapeKey()
     {
         if (RewardedVideoOverlay.ownsInputThisFrame) return;
-        if (IsOpen(namePanel) || IsOpen(Screen(screenIndex.loadingScreen)) || IsOpen(controlsScreen)) return;
+        // The versus screen follows a paid entry: going back would forfeit the fee without a word.
+        if (IsOpen(namePanel) || IsOpen(Screen(screenIndex.loadingScreen)) || IsOpen(controlsScreen) || IsOpen(Screen(screenIndex.versesScreen))) return;
         if (IsOpen(noCashScreen)) { CloseNocashScreen(); return; }
         if (IsOpen(unlockStagePopup)) { ClickSound(); HideStageUnlockPopup(); return; }
         // The reward panel closes itself on Escape.

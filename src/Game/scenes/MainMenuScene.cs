@@ -40,8 +40,8 @@ public static class MainMenuScene
         GarageScreens.Build(ctx, screens, panels);
         panels[8] = StatsPanel.Build(ctx, screens);
         panels[10] = ModesPanel.Build(ctx, screens);
-        panels[11] = ShellPanels.RaceList(ctx, screens);
-        panels[12] = ShellPanels.Versus(ctx, screens);
+        panels[11] = RacePanels.RaceList(ctx, screens);
+        panels[12] = RacePanels.Versus(ctx, screens);
         panels[0] = MainPanel.Build(ctx, screens);
 
         MenuHeader.Build(ctx, c);
