@@ -43,7 +43,7 @@ public sealed class LayeringTests
             "Game.Services", "Game.TimeTrial",
         ],
         ["Game.Scenes.Gameplay"] = ["Game.Garage", "Game.Level", "Game.Race", "Game.Riding"],
-        ["Game.Scenes.Menu"] = ["Game.Frontend", "Game.Garage", "Game.Progress", "Game.Riding", "Game.TimeTrial"],
+        ["Game.Scenes.Menu"] = ["Game.Frontend", "Game.Garage", "Game.Progress", "Game.Race", "Game.Riding", "Game.TimeTrial"],
         ["Game.Services"] = ["Game"],
         ["Game.TimeTrial"] =
         [

@@ -35,7 +35,8 @@ public sealed class MenuLayoutTests : IDisposable
         {
             menu.OpenScreen(panel);
             if (panel == 1) menu.StageIndex(0);
-            _d.host.RunSeconds(1f);
+            // The versus screen offers its one button, the race, once its bar is nearly full.
+            _d.host.RunSeconds(panel == 12 ? 5f : 1f);
             buttons.Clear();
             canvas.gameObject.GetComponentsInChildren(buttons);
             Assert.NotEmpty(buttons);

@@ -45,7 +45,6 @@ public sealed class MenuNavigationTests : IDisposable
     [InlineData(8)]
     [InlineData(10)]
     [InlineData(11)]
-    [InlineData(12)]
     public void Each_panel_has_an_on_screen_back_button_and_escape_does_the_same(int open)
     {
         MainmenuController menu = _d.StartMenu();
