@@ -4,11 +4,12 @@ using System.Text.RegularExpressions;
 namespace Stuntline.Game.Dev;
 
 /// <summary>
-/// Sets every level's medal targets from measured rides (--set-medals DIR): the ride bot rides each level
-/// headless, and its time gives gold (a clean fast run: the bot's time and 4 %), bronze (a safe run: 1.6
-/// times the bot's) and silver halfway, each rounded up to the next half second. The times are written
-/// into the level files in DIR as "medals": [gold, silver, bronze]. Run it again whenever the bike or a
-/// level changes; recordings stay valid, since a level's hash leaves its medal times out.
+/// Sets every level's medal targets from measured rides (--set-medals DIR): the ride bot and the
+/// human-like rider (novice) ride each level headless, and the faster finish of the two is the clean fast
+/// run: gold is its time and 4 %, bronze (a safe run) 1.6 times it, silver halfway, each rounded up to the
+/// next half second. The times are written into the level files in DIR as "medals": [gold, silver,
+/// bronze]. Run it again whenever the bike or a level changes; recordings stay valid, since a level's
+/// hash leaves its medal times out.
 /// </summary>
 public static partial class MedalTimes
 {
@@ -40,33 +41,47 @@ public static partial class MedalTimes
         {
             foreach (LevelData level in LevelLibrary.Get(Environments[stage]))
             {
-                RideRun.Result r;
-                RideBot.drive = true;
-                try
-                {
-                    using var host = new HeadlessHost();
-                    host.throwOnException = false;
-                    r = RideRun.RideHeadless(host, stage, level.number - 1);
-                }
-                finally
-                {
-                    RideBot.drive = false;
-                    InputState.Reset();
-                }
+                RideRun.Result bot = Ride(stage, level.number - 1, novice: false);
+                RideRun.Result human = Ride(stage, level.number - 1, novice: true);
                 string path = Path.Combine(folder, level.file);
-                if (r.outcome != RideRun.Outcome.Finished || !File.Exists(path))
+                float best = float.PositiveInfinity;
+                if (bot.outcome == RideRun.Outcome.Finished) best = bot.gameSeconds;
+                if (human.outcome == RideRun.Outcome.Finished) best = MathF.Min(best, human.gameSeconds);
+                if (float.IsInfinity(best) || !File.Exists(path))
                 {
-                    Console.WriteLine($"{level.file}: not set ({RideRun.Describe(r, Environments[stage], level.number)})");
+                    Console.WriteLine($"{level.file}: not set ({RideRun.Describe(bot, Environments[stage], level.number)})");
                     faults++;
                     continue;
                 }
-                float[] m = From(r.gameSeconds);
+                float[] m = From(best);
                 File.WriteAllText(path, WithMedals(File.ReadAllText(path), m));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{level.file}: bot {r.gameSeconds:0.00} s -> gold {m[0]:0.0}, silver {m[1]:0.0}, bronze {m[2]:0.0}"));
+                    $"{level.file}: bot {Said(bot)}, novice {Said(human)} -> gold {m[0]:0.0}, silver {m[1]:0.0}, bronze {m[2]:0.0}"));
             }
         }
         return faults == 0 ? 0 : 1;
+    }
+
+    private static string Said(RideRun.Result r) => r.outcome == RideRun.Outcome.Finished
+        ? r.gameSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s"
+        : r.outcome == RideRun.Outcome.Crashed ? "crashed" : "timed out";
+
+    private static RideRun.Result Ride(int stage, int levelIndex, bool novice)
+    {
+        RideBot.drive = !novice;
+        HumanRider.drive = novice ? HumanRider.Style.Novice : null;
+        try
+        {
+            using var host = new HeadlessHost();
+            host.throwOnException = false;
+            return RideRun.RideHeadless(host, stage, levelIndex);
+        }
+        finally
+        {
+            RideBot.drive = false;
+            HumanRider.drive = null;
+            InputState.Reset();
+        }
     }
 
     /// <summary>The level file's text with its "medals" set to <paramref name="m"/>, the rest untouched.</summary>

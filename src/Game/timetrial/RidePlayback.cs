@@ -69,6 +69,7 @@ public static class RidePlayback
         BikeUI.selectedBike = rec.bike;
         RideRun.Store(rec.stage, rec.level);
         RideBot.drive = false;
+        HumanRider.drive = null;
         Motorcycle_Controller.inputOverride = Drive;
         GameLoop.frameRunner = WindowFrame;
     }

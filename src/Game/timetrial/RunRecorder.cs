@@ -55,6 +55,7 @@ public class RunRecorder : Behaviour
         recording.backlog = backlog;
         recording.gravity = Physics.gravity;
         recording.byBot = false;
+        recording.byHuman = HumanRider.drive;
         _bike = null;
         _crashSeen = false;
         _sinceStart = 0;

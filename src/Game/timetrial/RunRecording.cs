@@ -35,6 +35,9 @@ public sealed class RunRecording
 
     /// <summary>The ride bot rode it (its replay runs the bot's ground probes as well).</summary>
     public bool byBot;
+
+    /// <summary>The human-like rider of this style rode it, or null (its replay lets it look, as it did).</summary>
+    public HumanRider.Style? byHuman;
     public ulong levelHash;
 
     /// <summary>Physics time waiting in the frame loop's accumulator when the first frame began (seconds).</summary>
@@ -118,7 +121,8 @@ public sealed class RunRecording
             w.Write(gameVersion);
             w.Write((byte)stage);
             w.Write((byte)level);
-            w.Write((byte)(bike | (byBot ? 0x80 : 0)));
+            int human = byHuman is { } h ? (int)h + 1 : 0;
+            w.Write((byte)(bike | (byBot ? 0x80 : 0) | (human << 5)));
             w.Write(levelHash);
             w.Write(backlog);
             w.Write(gravity.X);
@@ -200,13 +204,18 @@ public sealed class RunRecording
                 endHundredths = r.ReadInt32(),
             };
             rec.byBot = (rec.bike & 0x80) != 0;
-            rec.bike &= 0x7f;
+            int human = (rec.bike >> 5) & 3;
+            rec.byHuman = human == 0 ? null : (HumanRider.Style)(human - 1);
+            rec.bike &= 0x1f;
             int length = r.ReadInt32();
             uint sum = r.ReadUInt32();
             if (length < 0 || length > data.Length) throw new InvalidDataException("bad body length");
             byte[] body = r.ReadBytes(length);
             if (body.Length != length || Checksum(body) != sum) throw new InvalidDataException("checksum does not match");
-            if (rec.stage > 2 || rec.level > 99 || rec.bike > 9 || !Enum.IsDefined(rec.ending)) throw new InvalidDataException("bad header");
+            if (rec.stage > 2 || rec.level > 99 || rec.bike > 9 || !Enum.IsDefined(rec.ending) || (rec.byHuman is { } hs && !Enum.IsDefined(hs)))
+            {
+                throw new InvalidDataException("bad header");
+            }
             rec.ReadBody(body);
             if (rec.endFrame > rec.frameCount) throw new InvalidDataException("end past the last frame");
             return rec;

@@ -23,7 +23,10 @@ public static class TimeTrialScene
             GameplayKeys? keys = gc.GetComponent<GameplayKeys>();
             if (keys != null) keys.enabled = false;
             BuildReplayBar(go);
+            // A rider that looked at the ground during the ride looks again (its ground probes are part of
+            // the ride); the replay's input comes from the recording, not from it.
             if (RidePlayback.recording!.byBot) new GameObject("Ride Bot").AddComponent<RideBot>().handsOff = true;
+            if (RidePlayback.recording.byHuman is { } style) new GameObject("Human Rider").AddComponent<HumanRider>().style = style;
             return;
         }
         go.AddComponent<InstantRetry>();

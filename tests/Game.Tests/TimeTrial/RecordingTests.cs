@@ -297,4 +297,27 @@ public sealed class RecordingTests : IDisposable
         RidePlayback.End();
         Assert.Equal(end, Motorcycle_Controller.instance!.body.transform.position);
     }
+
+    [Theory]
+    [InlineData(0, 7)]
+    [InlineData(1, 9)]
+    [InlineData(2, 7)]
+    public void A_ride_by_the_human_like_rider_on_a_lift_level_replays_to_the_same_finish(int stage, int level)
+    {
+        HumanRider.drive = HumanRider.Style.Novice;
+        RideRun.Result ride;
+        try
+        {
+            using var host = new HeadlessHost(_folder);
+            ride = RideRun.RideHeadless(host, stage, level);
+        }
+        finally
+        {
+            HumanRider.drive = null;
+            InputState.Reset();
+        }
+        Assert.Equal(RideRun.Outcome.Finished, ride.outcome);
+        RideRun.Result again = Replay(LastRun(stage, level));
+        Assert.Equal((ride.outcome, ride.frames, ride.gameSeconds), (again.outcome, again.frames, again.gameSeconds));
+    }
 }
