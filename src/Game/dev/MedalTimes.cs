@@ -6,14 +6,14 @@ namespace Stuntline.Game.Dev;
 /// <summary>
 /// Sets every level's medal targets from measured rides (--set-medals DIR): the ride bot and the
 /// human-like rider (novice) ride each level headless, and the faster finish of the two is the clean fast
-/// run: gold is its time and 4 %, bronze (a safe run) 1.6 times it, silver halfway, each rounded up to the
-/// next half second. The times are written into the level files in DIR as "medals": [gold, silver,
+/// run: gold is its time, bronze (a safe run) 1.6 times it, silver halfway, each rounded up to the next
+/// half second. The times are written into the level files in DIR as "medals": [gold, silver,
 /// bronze]. Run it again whenever the bike or a level changes; recordings stay valid, since a level's
 /// hash leaves its medal times out.
 /// </summary>
 public static partial class MedalTimes
 {
-    public const float GoldMargin = 1.04f;
+    public const float GoldMargin = 1f;
     public const float BronzeFactor = 1.6f;
 
     private static readonly string[] Environments = { "desert", "snow", "ship" };
@@ -37,6 +37,7 @@ public static partial class MedalTimes
             return 2;
         }
         int faults = 0;
+        var won = new int[4];
         for (int stage = 0; stage < Environments.Length; stage++)
         {
             foreach (LevelData level in LevelLibrary.Get(Environments[stage]))
@@ -55,11 +56,27 @@ public static partial class MedalTimes
                 }
                 float[] m = From(best);
                 File.WriteAllText(path, WithMedals(File.ReadAllText(path), m));
+                int novice = human.outcome == RideRun.Outcome.Finished ? Won(m, human.gameSeconds) : 0;
+                won[novice]++;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{level.file}: bot {Said(bot)}, novice {Said(human)} -> gold {m[0]:0.0}, silver {m[1]:0.0}, bronze {m[2]:0.0}"));
+                    $"{level.file}: bot {Said(bot)}, novice {Said(human)} -> gold {m[0]:0.0}, silver {m[1]:0.0}, bronze {m[2]:0.0}; the novice wins {Names[novice]}"));
             }
         }
+        Console.WriteLine($"the novice wins {won[3]} gold, {won[2]} silver, {won[1]} bronze, {won[0]} none");
         return faults == 0 ? 0 : 1;
+    }
+
+    private static readonly string[] Names = { "none", "bronze", "silver", "gold" };
+
+    /// <summary>0 none, 1 bronze, 2 silver, 3 gold: a time in hundredths at or under a target wins it, as in the game.</summary>
+    private static int Won(float[] m, float seconds)
+    {
+        int h = (int)MathF.Round(seconds * 100f);
+        for (int medal = 3; medal >= 1; medal--)
+        {
+            if (h <= (int)MathF.Round(m[3 - medal] * 100f)) return medal;
+        }
+        return 0;
     }
 
     private static string Said(RideRun.Result r) => r.outcome == RideRun.Outcome.Finished

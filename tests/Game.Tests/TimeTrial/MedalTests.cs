@@ -58,7 +58,7 @@ public sealed class MedalTests
         Assert.Equal(plain.Replace("\"number\": 4", "\"number\": 4, \"medals\": [18.0, 23.0, 27.5]"), once);
         string twice = MedalTimes.WithMedals(once, new[] { 19f, 24f, 28f });
         Assert.Equal(plain.Replace("\"number\": 4", "\"number\": 4, \"medals\": [19.0, 24.0, 28.0]"), twice);
-        Assert.Equal(new[] { 18f, 23f, 27.5f }, MedalTimes.From(16.88f));
+        Assert.Equal(new[] { 17f, 22.5f, 27.5f }, MedalTimes.From(16.88f));
     }
 
     [Fact]
