@@ -15,6 +15,9 @@ public static class LevelVisuals
     public static readonly Color SignalIdle = Color.FromHex("#e03c31");
     public static readonly Color FinishRed = Color.FromHex("#d63b2f");
 
+    /// <summary>Opacity of a gate's post on the camera's side of the track.</summary>
+    public const float NearPostAlpha = 0.28f;
+
     /// <summary>Depth of the lighter surface band drawn along the top of a profile, in metres.</summary>
     private const float BandDepth = 0.45f;
 
@@ -102,14 +105,33 @@ public static class LevelVisuals
             var strip = new[] { a, b, new Vector2(b.X, b.Y - drop), new Vector2(a.X, a.Y - drop) };
             Slab(parent, "Band " + i, new Vector3(0f, 0f, 0f), strip, depth + 0.04f, colour);
         }
+
+        // Edges that read on any ground (sand on sand, white on white): a dark line along the near face's
+        // top and a darker kerb along the far side, so every crest and lip shows its shape.
+        Color line = Darker(colour, 0.42f), kerb = Darker(colour, 0.68f);
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            Vector2 a = points[i], b = points[i + 1];
+            if (MathF.Min(a.Y, b.Y) - bottom < 0.2f) continue;
+            var edge = new[] { a, b, new Vector2(b.X, b.Y - EdgeLine), new Vector2(a.X, a.Y - EdgeLine) };
+            Slab(parent, "Edge " + i, new Vector3(0f, 0f, -depth * 0.5f - 0.04f), edge, 0.04f, line);
+            var rim = new[] { a + new Vector2(0f, 0.07f), b + new Vector2(0f, 0.07f), new Vector2(b.X, b.Y - 0.05f), new Vector2(a.X, a.Y - 0.05f) };
+            Slab(parent, "Kerb " + i, new Vector3(0f, 0f, depth * 0.5f - 0.15f), rim, 0.3f, kerb);
+        }
     }
+
+    /// <summary>Height of the dark line along a track's near face, in metres.</summary>
+    private const float EdgeLine = 0.1f;
+
+    private static Color Darker(Color c, float factor) => new(c.r * factor, c.g * factor, c.b * factor, 1f);
 
     /// <summary>A checkpoint gate of two posts and a crossbar; returns the lamp on the near post (the signal).</summary>
     public static GameObject Gate(Transform parent, float height, Color posts, Color lamp)
     {
         GameObject look = Child(parent, "Gate", Vector3.Zero, Quaternion.Identity);
         Transform t = look.transform;
-        Cylinder(t, "Post Near", new Vector3(0f, height * 0.5f, -3.4f), 0.12f, height, Quaternion.Identity, posts);
+        // The near post stands between the camera and the bike: see-through, so it never hides the rider.
+        Cylinder(t, "Post Near", new Vector3(0f, height * 0.5f, -3.4f), 0.12f, height, Quaternion.Identity, posts.WithAlpha(NearPostAlpha));
         Cylinder(t, "Post Far", new Vector3(0f, height * 0.5f, 3.4f), 0.12f, height, Quaternion.Identity, posts);
         Box(t, "Crossbar", new Vector3(0f, height, 0f), new Vector3(0.18f, 0.18f, 7f), Quaternion.Identity, posts);
         Box(t, "Flag", new Vector3(0f, height - 0.45f, 0f), new Vector3(0.06f, 0.7f, 2.4f), Quaternion.Identity, FlagBlue);
@@ -123,7 +145,7 @@ public static class LevelVisuals
     {
         GameObject look = Child(parent, "Arch", Vector3.Zero, Quaternion.Identity);
         Transform t = look.transform;
-        Cylinder(t, "Post Near", new Vector3(0f, height * 0.5f, -3.6f), 0.18f, height, Quaternion.Identity, FinishRed);
+        Cylinder(t, "Post Near", new Vector3(0f, height * 0.5f, -3.6f), 0.18f, height, Quaternion.Identity, FinishRed.WithAlpha(NearPostAlpha));
         Cylinder(t, "Post Far", new Vector3(0f, height * 0.5f, 3.6f), 0.18f, height, Quaternion.Identity, FinishRed);
         const int squares = 12;
         for (int i = 0; i < squares; i++)

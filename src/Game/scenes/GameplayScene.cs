@@ -47,6 +47,7 @@ public static class GameplayScene
 
         Canvas hud = GameplayUi.Canvas("HUD", 0);
         GameplayHud.Build(hud.transform, gc);
+        RideFeedback.Build(hud.transform);
         GameplayRace.NamePlate(hud.transform, gc.bikeAI);
         Canvas panels = GameplayUi.Canvas("Panels", 10);
         GameplayPanels.Build(panels.transform, gc);

@@ -461,13 +461,11 @@ internal static class TrackProps
 
     private static Mesh StartGate()
     {
-        // Two tall chequered posts and a banner over the track, at x = 0 of the prop.
+        // A tall chequered post beyond the track and a banner reaching over it, at x = 0 of the prop; no post
+        // on the camera's side, where it would stand in front of the bike at the start.
         var p = new Parts();
         Color white = Color.FromHex("#f2f2f2"), black = Color.FromHex("#1f1f1f"), band = Color.FromHex("#2f9e44");
-        foreach (float z in new[] { -3.6f, 3.6f })
-        {
-            for (int i = 0; i < 8; i++) p.Add(Box(0.45f, 0.9f, 0.45f), new Vector3(0f, 0.45f + i * 0.9f, z), i % 2 == 0 ? white : black);
-        }
+        for (int i = 0; i < 8; i++) p.Add(Box(0.45f, 0.9f, 0.45f), new Vector3(0f, 0.45f + i * 0.9f, 3.6f), i % 2 == 0 ? white : black);
         p.Add(Box(0.5f, 1.3f, 7.7f), new Vector3(0f, 7.6f, 0f), band);
         for (int i = 0; i < 11; i++) p.Add(Box(0.52f, 0.3f, 0.7f), new Vector3(0f, 8.4f, -3.5f + i * 0.7f), i % 2 == 0 ? white : black);
         return p.Build("startgate");

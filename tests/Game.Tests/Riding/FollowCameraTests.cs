@@ -35,6 +35,27 @@ public sealed class FollowCameraTests : IDisposable
         Assert.True(Vector3.Dot(look, Vector3.Normalize(-offset)) > 0.999f);
     }
 
+    private sealed class Mover : Behaviour
+    {
+        public Vector3 velocity;
+        protected override void Update() => transform.position += velocity * Time.deltaTime;
+    }
+
+    [Fact]
+    public void At_speed_the_camera_frames_more_road_ahead_and_eases_back_when_the_bike_stops()
+    {
+        (SmoothFollow cam, Transform target) = Rig(0f, 0f);
+        Mover m = target.gameObject.AddComponent<Mover>();
+        m.velocity = new Vector3(10f, 0f, 0f);
+        _host.RunSeconds(4f);
+        // 0.4 s of 10 m/s, within 0.45 of the 10 m distance.
+        Assert.InRange(cam.transform.position.X - target.position.X, 3.5f, 4.5f);
+        Assert.Equal(10f, target.position.Z - cam.transform.position.Z, 0.01f);
+        m.velocity = Vector3.Zero;
+        _host.RunSeconds(4f);
+        Assert.InRange(cam.transform.position.X - target.position.X, -0.01f, 0.2f);
+    }
+
     [Fact]
     public void A_yaw_gap_of_350_degrees_is_closed_the_short_way()
     {
