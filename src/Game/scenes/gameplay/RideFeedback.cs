@@ -70,7 +70,8 @@ public class RideFeedback : Behaviour
             _gate = gc.lastPlayerPos;
             _backFlips = GameController1.BackFlips;
             _frontFlips = GameController1.FrontFlips;
-            bool firstLevel = MainmenuController.EnsureInstance().Stage is >= 0 and <= 2 && gc.levelno == 0;
+            GameObject? level = gc.currentLevelobj;
+            bool firstLevel = level != null && (First(gc.desertLevels) == level || First(gc.snowLevels) == level || First(gc.shipLevels) == level);
             _hintLeft = firstLevel ? HintSeconds : -1f;
         }
         Hints(dt);
@@ -94,6 +95,8 @@ public class RideFeedback : Behaviour
         _popupLeft -= dt;
         flipPopup?.SetActive(_popupLeft > 0f);
     }
+
+    private static GameObject? First(GameObject[] levels) => levels.Length > 0 ? levels[0] : null;
 
     private void Hints(float dt)
     {
