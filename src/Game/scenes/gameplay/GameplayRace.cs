@@ -26,9 +26,19 @@ public static class GameplayRace
     /// <summary>Names the winner and the loser on a result card, each time the card is shown.</summary>
     public static void ResultNames(GameObject panel, Text winner, Text loser)
     {
+        Caption(winner, "WINNER", GameplayUi.Accent);
+        Caption(loser, "SECOND", new Color(0.45f, 0.48f, 0.55f, 1f));
         GameEnd names = panel.AddComponent<GameEnd>();
         names.winner = winner;
         names.loser = loser;
+    }
+
+    /// <summary>A small caption at the left end of a name's row.</summary>
+    private static void Caption(Text name, string caption, Color colour)
+    {
+        RectTransform row = name.rectTransform;
+        Text t = GameplayUi.Label(caption + " Caption", name.transform.parent!, Centre, row.anchoredPosition + new Vector2(-205f, 0f), new Vector2(110f, 30f), caption, 16, colour);
+        t.alignment = TextAnchor.MiddleLeft;
     }
 
     /// <summary>The rank-up screen: the new rank, the bar from the old rank to it, the reward and the way back.</summary>
