@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Stuntline.Game.Dev;
 
 /// <summary>
-/// The command line's direct race (--race N [--bot]): race track N (0 to 16) against the AI rider. Headless
+/// The command line's direct race (--race N [--bot [STYLE]]): race track N (0 to 16) against the AI rider. Headless
 /// it runs until the race is decided and prints one line with the player's and the AI's times.
 /// </summary>
 public static class RaceRun
@@ -48,7 +48,13 @@ public static class RaceRun
             Console.Error.WriteLine($"there is no race track {track}; the tracks are 0 to {count - 1}");
             return 2;
         }
-        RideBot.drive = o.bot;
+        RideBot.drive = o.bot && o.botStyle == null;
+        HumanRider.drive = o.botStyle switch
+        {
+            "novice" => HumanRider.Style.Novice,
+            "throttle" => HumanRider.Style.Throttle,
+            _ => null,
+        };
         if (o.headless)
         {
             using var host = new HeadlessHost(folder);
@@ -124,7 +130,8 @@ public static class RaceRun
             }
             if (float.IsNaN(decided) && (!float.IsNaN(player) || !float.IsNaN(ai))) decided = t;
             bool aiDone = !float.IsNaN(ai) || (!float.IsNaN(decided) && t - decided > AiGrace);
-            bool playerDone = !float.IsNaN(player) || RideBot.drive == false && !float.IsNaN(ai);
+            bool riding = RideBot.drive || HumanRider.drive != null;
+            bool playerDone = !float.IsNaN(player) || !riding && !float.IsNaN(ai);
             if ((aiDone && playerDone) || t >= TimeLimit || (maxFrames > 0 && frames >= maxFrames) || GameLoop.quitRequested) break;
         }
         wall.Stop();
