@@ -12,7 +12,7 @@ namespace Stuntline.Game.TimeTrial;
 /// </summary>
 public sealed class RunRecording
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     private static readonly byte[] Magic = "STLR"u8.ToArray();
 
     /// <summary>Input bits of a frame.</summary>

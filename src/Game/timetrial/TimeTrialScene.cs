@@ -44,7 +44,7 @@ public static class TimeTrialScene
         GameplayUi.Box("Plate", arrow, Centre, Vector2.Zero, new Vector2(200f, 52f), GameplayUi.Glass, 16);
         ghost.arrowLeft = GameplayUi.Picture("Left", arrow, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(34f, 34f), Sprites.arrowLeft, GhostTint);
         ghost.arrowRight = GameplayUi.Picture("Right", arrow, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(34f, 34f), Sprites.arrowRight, GhostTint);
-        ghost.arrowText = GameplayUi.Label("Distance", arrow, Centre, Vector2.Zero, new Vector2(130f, 44f), "GHOST", 22, GhostTint);
+        ghost.arrowText = GameplayUi.Label("Distance", arrow, Centre, new Vector2(-6f, 0f), new Vector2(124f, 44f), "GHOST", 21, GhostTint);
         ghost.arrow = arrow.gameObject;
         arrow.gameObject.SetActive(false);
     }
