@@ -113,6 +113,7 @@ public sealed class LevelControllerTests
             Assert.True(gc.aiDisctance > 100f);
         }
         Assert.True(seen.Count > 1, "the draw varies");
+        Assert.Contains(high, seen);
     }
 
     [Fact]
