@@ -45,7 +45,7 @@ public class RideFeedback : Behaviour
         banner.gameObject.SetActive(false);
         f.checkpointBanner = banner.gameObject;
 
-        Image popup = GameplayUi.Box("Flip Popup", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(380f, 78f), GameplayUi.Shade, 18);
+        Image popup = GameplayUi.Box("Flip Popup", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 118f), new Vector2(380f, 78f), GameplayUi.Shade, 18);
         f.flipText = GameplayUi.Label("Caption", popup.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 70f), "BACK FLIP", 44, GameplayUi.Accent);
         popup.gameObject.SetActive(false);
         f.flipPopup = popup.gameObject;
