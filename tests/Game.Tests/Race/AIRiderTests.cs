@@ -166,4 +166,15 @@ public sealed class AIRiderTests
         Assert.True(race.aiBody.velocity.Length() < 0.5f, $"the AI rolls to a stop ({race.aiBody.velocity.Length():0.00} m/s)");
         Assert.True(race.ai.body!.position.X < RaceRide.FinishX + 20f);
     }
+
+    [Fact]
+    public void Without_a_finish_line_the_ai_at_its_line_wins_without_a_fault()
+    {
+        using var race = new RaceRide();
+        LevelComplete.instance = null;
+        Assert.True(race.host.RunUntil(() => StopAI.instance!.stop, 40f), "the AI reaches its line");
+        race.Run(2.6f);
+        Assert.True(race.gc.youLose!.activeSelf);
+        Assert.DoesNotContain(Debug.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
 }
