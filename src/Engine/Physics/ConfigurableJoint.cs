@@ -223,7 +223,8 @@ public sealed class ConfigurableJoint : Joint
         JVector impulse = AxisImpulse(in xDrive, ax, error, h, inv1, inv2)
                         + AxisImpulse(in yDrive, ay, error, h, inv1, inv2)
                         + AxisImpulse(in zDrive, az, error, h, inv1, inv2);
-        if (impulse.LengthSquared() == 0f) return;
+        float size = impulse.LengthSquared();
+        if (size == 0f || !float.IsFinite(size)) return;
         if (active2) b2.ApplyImpulse(impulse, p2, false);
         JVector back = -impulse;
         if (active1) b1.ApplyImpulse(back, p1, false);
@@ -232,8 +233,9 @@ public sealed class ConfigurableJoint : Joint
     private static void SetDamper(LinearAxisServo? motor, in JointDrive drive, JVector dir, JVector vRel)
     {
         if (motor == null || !motor.IsValid) return;
-        float force = drive.positionDamper * MathF.Abs(JVector.Dot(vRel, dir));
-        motor.MaximumForce = MathF.Min(force, drive.maximumForce);
+        float force = MathF.Min(drive.positionDamper * MathF.Abs(JVector.Dot(vRel, dir)), drive.maximumForce);
+        // A blown-up rig hands in speeds that are not numbers; the servo refuses them by throwing.
+        motor.MaximumForce = float.IsFinite(force) && force > 0f ? force : 0f;
     }
 
     private static JVector AxisImpulse(in JointDrive drive, JVector dir, JVector error, float h, JVector inv1, JVector inv2)

@@ -297,11 +297,40 @@ public static partial class PhysicsWorld
             Rigidbody rb = writeOrder[i];
             RigidBody? b = rb.jBody;
             if (b == null || b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+            if (!Finite(b)) { Recover(rb, b); continue; }
             Quaternion r = b.Orientation.ToN();
             Vector3 origin = b.Position.ToN() - Vector3.Transform(rb.comInUse, r);
+            rb.lastFinitePosition = b.Position.ToN();
+            rb.lastFiniteRotation = r;
+            rb.hasFinitePose = true;
             rb.transform.SetPositionAndRotationFromPhysics(origin, r);
             rb.seenVersion = rb.transform.changeVersion;
         }
+    }
+
+    private static bool Finite(RigidBody b)
+    {
+        JVector p = b.Position, v = b.Velocity, w = b.AngularVelocity;
+        Jitter2.LinearMath.JQuaternion q = b.Orientation;
+        float sum = p.X + p.Y + p.Z + v.X + v.Y + v.Z + w.X + w.Y + w.Z + q.X + q.Y + q.Z + q.W;
+        return float.IsFinite(sum);
+    }
+
+    /// <summary>
+    /// A body the solver blew up goes back to its last sound pose at rest and is marked, so its owner can
+    /// treat it as a wreck; left as it was, the bad numbers spread through its joints to the whole rig.
+    /// </summary>
+    private static void Recover(Rigidbody rb, RigidBody b)
+    {
+        rb.nonFiniteState = true;
+        Quaternion r = rb.hasFinitePose ? rb.lastFiniteRotation : rb.transform.rotation;
+        JVector at = rb.hasFinitePose ? rb.lastFinitePosition.ToJ() : (rb.transform.position + Vector3.Transform(rb.comInUse, r)).ToJ();
+        b.Position = at;
+        b.Orientation = r.ToJ();
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        rb.transform.SetPositionAndRotationFromPhysics(at.ToN() - Vector3.Transform(rb.comInUse, r), r);
+        rb.seenVersion = rb.transform.changeVersion;
     }
 
     /// <summary>Relative spin between the two jointed bodies decays at the joint's rate, by an impulse pair.</summary>

@@ -28,6 +28,16 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 pendingAngularAcceleration;
     internal bool hasPendingAcceleration;
 
+    /// <summary>
+    /// The solver left this body with a position, turn or speed that is not a number (a wedged, jointed body
+    /// can blow up so); it was put back at rest on its last sound pose. Stays set until cleared by its owner.
+    /// </summary>
+    public bool nonFiniteState;
+
+    internal Vector3 lastFinitePosition;
+    internal Quaternion lastFiniteRotation = Quaternion.Identity;
+    internal bool hasFinitePose;
+
     private float _mass = 1f;
     private float _drag;
     private float _angularDrag = 0.05f;

@@ -13,7 +13,7 @@ public static class LevelBackdrop
     private const float FloorDrop = 25f;
 
     /// <summary>Height of the sea around the ship levels (their decks are at 0 and up).</summary>
-    private const float SeaLevel = -4f;
+    public const float SeaLevel = -4f;
 
     public static void Build(LevelData level, Transform root)
     {

@@ -66,6 +66,7 @@ public static class LevelBuilder
         foreach (LevelEntry s in level.scenery) LevelEntryKinds.Scenery(s.type)(s, scenery);
 
         LevelBackdrop.Build(level, r);
+        LevelPits.Build(level, r);
         // The level's still geometry draws as a few merged meshes, one per colour.
         StaticBatcher.Combine(root);
     }

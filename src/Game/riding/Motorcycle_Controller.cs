@@ -178,6 +178,7 @@ public class Motorcycle_Controller : Behaviour
             if (leftORright) Lean(dt);
         }
         UpdatePitch(dt);
+        if (!crash && BlownUp()) crash = true;
         if (crash && !crashed) HandOverCrash();
         if (crashed && RestartPressed())
         {
@@ -185,6 +186,10 @@ public class Motorcycle_Controller : Behaviour
             SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
         }
     }
+
+    /// <summary>A part of the bike the physics could not keep finite (it was put back at rest): a wreck.</summary>
+    private bool BlownUp() =>
+        body.nonFiniteState || frontFork.nonFiniteState || rearFork.nonFiniteState || frontWheel.nonFiniteState || rearWheel.nonFiniteState;
 
     private void ReadInput()
     {
