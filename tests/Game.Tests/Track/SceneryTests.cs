@@ -116,7 +116,7 @@ public sealed class SceneryTests : IDisposable
         follow.target = target.transform;
         BikeCamera views = cam.AddComponent<BikeCamera>();
         var post = new GameObject("post");
-        post.transform.position = new Vector3(30f, 4f, -12f);
+        post.transform.position = new Vector3(26f, 4f, -10f);
         views.views.Add(post.transform);
         views.views.Add(null);
         _host.RunSeconds(5f);
@@ -129,6 +129,28 @@ public sealed class SceneryTests : IDisposable
         views.view = 2;
         _host.RunSeconds(5f);
         Assert.True(Vector3.Distance(following, cam.transform.position) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(60f, 1f, 0f)]
+    [InlineData(20f, 30f, -24f)]
+    public void A_post_far_from_the_rider_slides_toward_the_rider_to_stay_within_reach(float x, float y, float z)
+    {
+        var target = new GameObject("bike");
+        target.transform.position = new Vector3(20f, 1f, 0f);
+        var cam = new GameObject("Main Camera");
+        cam.AddComponent<SmoothFollow>().target = target.transform;
+        BikeCamera views = cam.AddComponent<BikeCamera>();
+        var post = new GameObject("post");
+        post.transform.position = new Vector3(x, y, z);
+        views.views.Add(post.transform);
+        views.view = 1;
+        _host.Step();
+        Vector3 fromPost = Vector3.Normalize(target.transform.position - post.transform.position);
+        Assert.Equal(BikeCamera.MaxReach, Vector3.Distance(cam.transform.position, target.transform.position), 2);
+        // It stays on the line from its post, so the shot keeps the post's angle.
+        Assert.True(Vector3.Dot(Vector3.Normalize(target.transform.position - cam.transform.position), fromPost) > 0.999f);
+        Assert.True(Vector3.Dot(cam.transform.forward, fromPost) > 0.999f);
     }
 
     public static TheoryData<string, float, float, float> CameraZones() => new()
