@@ -15,6 +15,7 @@ public static class GameRunner
         MainMenuScene.startPanel = o.menuPanel;
         if (o.replay != null) return ReplayRun.Run(o, folder);
         if (o.setMedals != null) return MedalTimes.Run(o.setMedals);
+        if (o.measure != null) return LevelMeasure.Run(o.measure);
         if (o.rideEnvironment != null) return RideRun.Run(o, folder);
         if (o.raceTrack != null) return RaceRun.Run(o, folder);
         int first = o.scene ?? 0;
