@@ -12,8 +12,11 @@ public static class LevelBuilder
     /// <summary>Thickness of the collision slab under each stretch of a profile, in metres.</summary>
     private const float SlabThickness = 2f;
 
-    /// <summary>Friction of drivable surfaces (the wheels' own is higher and wins in contact).</summary>
-    private const float GroundFriction = 0.8f;
+    /// <summary>
+    /// Friction of drivable surfaces. A contact takes the larger of its two frictions, so the road's is kept
+    /// low and the tyres carry the grip of what they roll on (<see cref="TyreGrip"/>).
+    /// </summary>
+    private const float GroundFriction = 0.1f;
 
     /// <summary>Metres farther from the camera (+z) that the AI rider starts, and so rides.</summary>
     public const float AiLane = 1.4f;
@@ -67,6 +70,7 @@ public static class LevelBuilder
 
         LevelBackdrop.Build(level, r);
         LevelPits.Build(level, r);
+        root.AddComponent<TyreGrip>();
         // The level's still geometry draws as a few merged meshes, one per colour.
         StaticBatcher.Combine(root);
     }
@@ -96,7 +100,7 @@ public static class LevelBuilder
             LevelVisuals.Profile(go.transform, piece.points, piece.bottom, piece.depth, piece.color, LevelPalette.Fill(piece.material, piece.color));
             for (int i = 0; i + 1 < piece.points.Length; i++)
             {
-                Slab(go.transform, piece.points[i], piece.points[i + 1], piece.depth, tag, i);
+                Surface(Slab(go.transform, piece.points[i], piece.points[i + 1], piece.depth, tag, i), piece.material);
             }
         }
         else
@@ -110,11 +114,21 @@ public static class LevelBuilder
             box.friction = GroundFriction;
             go.tag = tag;
             go.layer = TrackLayer;
+            Surface(go, piece.material);
         }
     }
 
+    private static void Surface(GameObject go, string material)
+    {
+        if (TrackSurface.Plain(material)) return;
+        (float grip, float drag) = TrackSurface.Of(material);
+        TrackSurface s = go.AddComponent<TrackSurface>();
+        s.grip = grip;
+        s.rollingDrag = drag;
+    }
+
     /// <summary>A box under one stretch of surface, its top face lying on the stretch.</summary>
-    private static void Slab(Transform parent, Vector2 a, Vector2 b, float depth, string tag, int index)
+    private static GameObject Slab(Transform parent, Vector2 a, Vector2 b, float depth, string tag, int index)
     {
         Vector2 d = b - a;
         float length = d.Length();
@@ -130,6 +144,7 @@ public static class LevelBuilder
         box.friction = GroundFriction;
         go.tag = tag;
         go.layer = TrackLayer;
+        return go;
     }
 
     private static GameObject Volume(string name, Transform parent, LevelGate gate, string tag)

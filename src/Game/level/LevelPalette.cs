@@ -12,14 +12,17 @@ public static class LevelPalette
         ["rock"] = Color.FromHex("#9c6a45"),
         ["clay"] = Color.FromHex("#c0724a"),
         ["wood"] = Color.FromHex("#8a5a33"),
+        ["softsand"] = Color.FromHex("#c4924f"),
         // Snow
         ["snow"] = Color.FromHex("#e8eff7"),
         ["ice"] = Color.FromHex("#a9d3ea"),
+        ["powder"] = Color.FromHex("#fbfdff"),
         ["stone"] = Color.FromHex("#7d8794"),
         ["pine"] = Color.FromHex("#2f5d46"),
         // Ship
         ["deck"] = Color.FromHex("#a0744b"),
         ["steel"] = Color.FromHex("#6f7c86"),
+        ["wetdeck"] = Color.FromHex("#5b4a3c"),
         ["hull"] = Color.FromHex("#b23a32"),
         ["container"] = Color.FromHex("#3a9a5b"),
         ["rust"] = Color.FromHex("#a4552b"),
@@ -38,6 +41,7 @@ public static class LevelPalette
     {
         "snow" => Color.FromHex("#93a9bf"),
         "ice" => Color.FromHex("#7d9bb5"),
+        "powder" => Color.FromHex("#93a9bf"),
         _ => surface * 0.72f,
     };
 }
