@@ -5,9 +5,10 @@ using System.Text;
 namespace Stuntline.Game.Dev;
 
 /// <summary>
-/// Rides every level headless with a grid of ride-bot settings (cruise speed × lean dead band) and prints,
-/// per level, how many settings finish, the default bot's time, and where each failed ride ended
-/// (--measure). The counts are the level's difficulty as measured: a harder level is finished by fewer.
+/// Rides every level headless with the human-like rider (novice), the throttle alone, the default ride bot
+/// and a grid of ride-bot settings (cruise speed × lean dead band), and prints per level how many settings
+/// finish, each rider's time and where each failed ride ended (--measure). The counts are the level's
+/// difficulty as measured: a harder level is finished by fewer.
 /// </summary>
 public static class LevelMeasure
 {
@@ -22,15 +23,16 @@ public static class LevelMeasure
     public readonly record struct Ride(RideRun.Outcome outcome, float seconds, float x);
 
     /// <summary>One level's measure: the default bot's ride and each grid setting's, in grid order.</summary>
-    public sealed record Row(LevelData level, Ride bot, Ride[] grid)
+    public sealed record Row(LevelData level, Ride novice, Ride throttle, Ride bot, Ride[] grid)
     {
         public int Finished => grid.Count(r => r.outcome == RideRun.Outcome.Finished);
     }
 
     /// <summary>One ride of a level with a bot set by <paramref name="setUp"/> (null: the default bot).</summary>
-    public static Ride RideOnce(int stage, int levelIndex, Action<RideBot>? setUp)
+    public static Ride RideOnce(int stage, int levelIndex, Action<RideBot>? setUp, HumanRider.Style? human = null)
     {
-        RideBot.drive = true;
+        RideBot.drive = human == null;
+        HumanRider.drive = human;
         try
         {
             using var host = new HeadlessHost();
@@ -55,6 +57,7 @@ public static class LevelMeasure
         finally
         {
             RideBot.drive = false;
+            HumanRider.drive = null;
             InputState.Reset();
         }
     }
@@ -62,13 +65,15 @@ public static class LevelMeasure
     public static Row Measure(int stage, int levelIndex)
     {
         LevelData level = LevelLibrary.Get(Environments[stage])[levelIndex];
+        Ride novice = RideOnce(stage, levelIndex, null, HumanRider.Style.Novice);
+        Ride throttle = RideOnce(stage, levelIndex, null, HumanRider.Style.Throttle);
         Ride bot = RideOnce(stage, levelIndex, null);
         var grid = new Ride[Cruises.Length * DeadBands.Length];
         int i = 0;
         foreach (float c in Cruises)
             foreach (float d in DeadBands)
                 grid[i++] = RideOnce(stage, levelIndex, b => { b.cruiseSpeed = c; b.deadBand = d; });
-        return new Row(level, bot, grid);
+        return new Row(level, novice, throttle, bot, grid);
     }
 
     public static string Describe(Row row)
@@ -76,7 +81,7 @@ public static class LevelMeasure
         var sb = new StringBuilder();
         LevelData l = row.level;
         sb.Append(string.Create(CultureInfo.InvariantCulture,
-            $"{l.environment + " " + l.number,-10} {row.Finished}/{row.grid.Length}  bot {Word(row.bot)}"));
+            $"{l.environment + " " + l.number,-10} {row.Finished}/{row.grid.Length}  novice {Word(row.novice),-11} throttle {Word(row.throttle),-11} bot {Word(row.bot),-11}"));
         int i = 0;
         foreach (float c in Cruises)
             foreach (float d in DeadBands)
