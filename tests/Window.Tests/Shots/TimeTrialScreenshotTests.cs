@@ -32,7 +32,7 @@ public sealed class TimeTrialScreenshotTests(ITestOutputHelper output)
         {
             store.SetInt("Desert_Unlock", 1);
             store.SetInt("BestTime_Desert_0", 4000);
-        }, 240_000, "--ride", "desert", "1", "--bot", "--frames", "1320");
+        }, 240_000, "--ride", "desert", "1", "--bot", "--frames", "1420");
         if (file == null) return;
         Color strip = At(file, 640, 600);
         Assert.True(strip.R > 220 && strip.G > 220 && strip.B > 200, $"strip pixel {strip.R},{strip.G},{strip.B}: the paper strip under the card");
