@@ -65,6 +65,7 @@ public static class LevelBuilder
 
         Transform zones = Group("Zones", r);
         foreach (LevelEntry z in level.zones) LevelEntryKinds.Zone(z.type)(z, zones);
+        ZoneCues.Build(level, r);
         Transform scenery = Group("Scenery", r);
         foreach (LevelEntry s in level.scenery) LevelEntryKinds.Scenery(s.type)(s, scenery);
 
