@@ -94,6 +94,7 @@ public sealed class CommandLine
             if (o.raceTrack < 0) throw new ArgumentException("--race track numbers start at 0");
         }),
         new("--set-medals", "DIR", "ride every level with the bot and write its medal times into the level files in DIR", (o, r) => o.setMedals = r.Next()),
+        new("--side-views", "DIR", "draw every level as a side view at true scale into DIR (one PNG per environment)", (o, r) => o.sideViews = r.Next()),
         new("--measure", "WHICH", "ride levels with a grid of bot settings and print how many finish (all, ENV or \"ENV N\")", (o, r) => o.measure = r.Next()),
         new("--bot", "[STYLE]", "let a bot ride: the finisher, or novice (human-like keys) or throttle (throttle only)", (o, r) =>
         {
@@ -159,6 +160,9 @@ public sealed class CommandLine
 
     /// <summary>The levels --measure rides: "all", an environment, or an environment and a number.</summary>
     public string? measure;
+
+    /// <summary>The folder --side-views draws the levels into.</summary>
+    public string? sideViews;
 
     /// <summary>Open the main menu on this panel (0 to 12) instead of its main panel, for screenshots.</summary>
     public int? menuPanel;

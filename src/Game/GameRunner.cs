@@ -16,6 +16,7 @@ public static class GameRunner
         if (o.replay != null) return ReplayRun.Run(o, folder);
         if (o.setMedals != null) return MedalTimes.Run(o.setMedals);
         if (o.measure != null) return LevelMeasure.Run(o.measure);
+        if (o.sideViews != null) return SideViews.Run(o.sideViews);
         if (o.rideEnvironment != null) return RideRun.Run(o, folder);
         if (o.raceTrack != null) return RaceRun.Run(o, folder);
         int first = o.scene ?? 0;
