@@ -36,37 +36,37 @@ internal sealed class RewardedVideoCard
         Canvas canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
 
-        Image backdrop = Add<Image>(canvasObject.transform, "Backdrop");
+        Image backdrop = UiKit.Add<Image>(canvasObject.transform, "Backdrop");
         backdrop.rectTransform.Stretch();
         backdrop.color = Backdrop;
 
-        Image card = Add<Image>(canvasObject.transform, "Card");
+        Image card = UiKit.Add<Image>(canvasObject.transform, "Card");
         card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 470f));
         card.sprite = Sprites.RoundedRect(24);
         card.type = Image.Type.Sliced;
         card.color = CardColor;
         Transform c = card.transform;
 
-        title = Label(c, "Title", new Vector2(0f, -28f), new Vector2(700f, 52f), 40, Color.white);
+        title = UiKit.Label("Title", c, UiKit.Top, new Vector2(0f, -28f), new Vector2(700f, 52f), "", 40, Color.white, bold: false, pivot: UiKit.Top);
         title.fontStyle = FontStyle.Bold;
-        detail = Label(c, "Detail", new Vector2(0f, -82f), new Vector2(700f, 28f), 20, SmallPrint);
+        detail = UiKit.Label("Detail", c, UiKit.Top, new Vector2(0f, -82f), new Vector2(700f, 28f), "", 20, SmallPrint, bold: false, pivot: UiKit.Top);
 
-        Image videoArea = Add<Image>(c, "Video");
+        Image videoArea = UiKit.Add<Image>(c, "Video");
         videoArea.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -124f), new Vector2(680f, 170f), new Vector2(0.5f, 1f));
         videoArea.sprite = Sprites.RoundedRect(12);
         videoArea.type = Image.Type.Sliced;
         videoArea.color = VideoColor;
         video = videoArea.gameObject.AddComponent<Button>();
         video.onClick.AddListener(onClick);
-        Image play = Add<Image>(videoArea.transform, "Play");
+        Image play = UiKit.Add<Image>(videoArea.transform, "Play");
         play.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
         play.sprite = Sprites.play;
         play.raycastTarget = false;
 
-        Image track = Add<Image>(c, "Progress track");
+        Image track = UiKit.Add<Image>(c, "Progress track");
         track.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -310f), new Vector2(680f, 12f), new Vector2(0.5f, 1f));
         track.color = TrackColor;
-        progress = Add<Image>(track.transform, "Progress");
+        progress = UiKit.Add<Image>(track.transform, "Progress");
         progress.rectTransform.Stretch();
         progress.sprite = Sprites.white;
         progress.type = Image.Type.Filled;
@@ -74,9 +74,9 @@ internal sealed class RewardedVideoCard
         progress.color = FillColor;
         progress.raycastTarget = false;
 
-        countdown = Label(c, "Countdown", new Vector2(0f, -332f), new Vector2(700f, 40f), 28, FillColor);
+        countdown = UiKit.Label("Countdown", c, UiKit.Top, new Vector2(0f, -332f), new Vector2(700f, 40f), "", 28, FillColor, bold: false, pivot: UiKit.Top);
 
-        Image closeImage = Add<Image>(c, "Close");
+        Image closeImage = UiKit.Add<Image>(c, "Close");
         closeImage.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(320f, 58f), new Vector2(0.5f, 0f));
         closeImage.sprite = Sprites.RoundedRect(16);
         closeImage.type = Image.Type.Sliced;
@@ -84,13 +84,13 @@ internal sealed class RewardedVideoCard
         close = closeImage.gameObject.AddComponent<Button>();
         close.targetGraphic = closeImage;
         close.onClick.AddListener(onClose);
-        closeLabel = Label(closeImage.transform, "Label", Vector2.Zero, new Vector2(300f, 58f), 24, Color.white);
+        closeLabel = UiKit.Label("Label", closeImage.transform, UiKit.Top, Vector2.Zero, new Vector2(300f, 58f), "", 24, Color.white, bold: false, pivot: UiKit.Top);
         closeLabel.rectTransform.Stretch();
         closeLabel.alignment = TextAnchor.MiddleCenter;
         closeLabel.fontStyle = FontStyle.Bold;
         closeLabel.raycastTarget = false;
 
-        Image corner = Add<Image>(c, "Close corner");
+        Image corner = UiKit.Add<Image>(c, "Close corner");
         corner.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(40f, 40f), new Vector2(1f, 1f));
         corner.sprite = Sprites.close;
         corner.color = SmallPrint;
@@ -111,24 +111,4 @@ internal sealed class RewardedVideoCard
     }
 
     public void Hide() => canvasObject.SetActive(false);
-
-    private static T Add<T>(Transform parent, string name) where T : Component, new()
-    {
-        var go = new GameObject(name);
-        go.layer = 5;
-        go.transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>();
-        return go.AddComponent<T>();
-    }
-
-    private static Text Label(Transform parent, string name, Vector2 topOffset, Vector2 size, int fontSize, Color color)
-    {
-        Text t = Add<Text>(parent, name);
-        t.rectTransform.Place(new Vector2(0.5f, 1f), topOffset, size, new Vector2(0.5f, 1f));
-        t.fontSize = fontSize;
-        t.color = color;
-        t.alignment = TextAnchor.MiddleCenter;
-        t.raycastTarget = false;
-        return t;
-    }
 }

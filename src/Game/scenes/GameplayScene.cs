@@ -45,11 +45,11 @@ public static class GameplayScene
         GameplaySounds.Build(gc);
         GameplayEffects.BuildFlipBursts(camera.transform);
 
-        Canvas hud = GameplayUi.Canvas("HUD", 0);
+        Canvas hud = UiKit.Canvas("HUD", 0);
         GameplayHud.Build(hud.transform, gc);
         RideFeedback.Build(hud.transform);
         GameplayRace.NamePlate(hud.transform, gc.bikeAI);
-        Canvas panels = GameplayUi.Canvas("Panels", 10);
+        Canvas panels = UiKit.Canvas("Panels", 10);
         GameplayPanels.Build(panels.transform, gc);
 
         controllerObject.AddComponent<GameplayKeys>();

@@ -33,7 +33,7 @@ public static class MainMenuScene
         var panels = new GameObject?[13];
         var ctx = new MenuBuild(menu, c);
 
-        RectTransform screens = MenuUi.Fill("Screens", c);
+        RectTransform screens = UiKit.Fill("Screens", c);
         panels[1] = LevelPanel.Build(ctx, screens);
         panels[3] = SettingsPanel.Build(ctx, screens);
         panels[5] = StagePanel.Build(ctx, screens);

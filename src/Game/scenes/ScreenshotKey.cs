@@ -21,12 +21,12 @@ public class ScreenshotKey : Behaviour
     public static ScreenshotKey Ensure()
     {
         if (_instance != null && !_instance.isDestroyed) return _instance;
-        Canvas canvas = GameplayUi.Canvas("Screenshot Notice", 100);
+        Canvas canvas = UiKit.Canvas("Screenshot Notice", 100);
         canvas.gameObject.AddComponent<CanvasFit>();
         GameObject.DontDestroyOnLoad(canvas.gameObject);
         _instance = canvas.gameObject.AddComponent<ScreenshotKey>();
         Image plate = GameplayUi.Box("Notice", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 52f), GameplayUi.Glass, 16);
-        _instance.notice = GameplayUi.Label("Text", plate, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730f, 44f), "", 24, Color.white);
+        _instance.notice = UiKit.Label("Text", plate, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(730f, 44f), "", 24, Color.white);
         plate.gameObject.SetActive(false);
         return _instance;
     }

@@ -25,14 +25,14 @@ public static class SplashScene
 
         Canvas canvas = MenuUi.Canvas(CanvasName, 0);
         Transform c = canvas.transform;
-        var ground = MenuUi.Fill("Backdrop", c).gameObject.AddComponent<Image>();
+        var ground = UiKit.Fill("Backdrop", c).gameObject.AddComponent<Image>();
         ground.sprite = MenuArt.backdrop;
 
-        Image emblem = MenuUi.Picture("Emblem", c, MenuUi.Centre, new Vector2(0f, 200f), new Vector2(300f, 180f), MenuArt.bike, MenuPalette.Accent);
+        Image emblem = UiKit.Picture("Emblem", c, UiKit.Centre, new Vector2(0f, 200f), new Vector2(300f, 180f), MenuArt.bike, MenuPalette.Accent);
         emblem.raycastTarget = true;
         emblem.gameObject.AddComponent<PressHold>().target = emblem.gameObject.AddComponent<Practice>();
         MenuEffects.Pop(emblem.gameObject, 0f);
-        MenuUi.Lifted(MenuUi.Label("Logo", c, MenuUi.Centre, new Vector2(0f, 44f), new Vector2(900f, 130f), "STUNTLINE", 112, MenuPalette.Ink), 7f);
+        MenuUi.Lifted(UiKit.Label("Logo", c, UiKit.Centre, new Vector2(0f, 44f), new Vector2(900f, 130f), "STUNTLINE", 112, MenuPalette.Ink), 7f);
 
         policy.switchScene = Splash(c);
         policy.ppPanel = Consent(c, policy);
@@ -41,12 +41,12 @@ public static class SplashScene
     /// <summary>The splash proper: the typed tagline and the loading bar of the menu.</summary>
     private static GameObject Splash(Transform c)
     {
-        RectTransform root = MenuUi.Fill("Splash", c);
+        RectTransform root = UiKit.Fill("Splash", c);
         var splash = root.gameObject.AddComponent<StartSplash>();
-        Text tagline = MenuUi.Label("Tagline", root, MenuUi.Centre, new Vector2(0f, -36f), new Vector2(900f, 44f), Tagline, 30, MenuPalette.Muted);
+        Text tagline = UiKit.Label("Tagline", root, UiKit.Centre, new Vector2(0f, -36f), new Vector2(900f, 44f), Tagline, 30, MenuPalette.Muted);
         tagline.gameObject.AddComponent<TextTypeWriter>();
-        splash.slider = MenuUi.Bar("Bar", root, MenuUi.Bottom, new Vector2(0f, 110f), new Vector2(620f, 18f), MenuPalette.Accent);
-        splash.progressText = MenuUi.Label("Progress", root, MenuUi.Bottom, new Vector2(0f, 72f), new Vector2(500f, 36f), "", 24, MenuPalette.Ink);
+        splash.slider = MenuUi.Bar("Bar", root, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(620f, 18f), MenuPalette.Accent);
+        splash.progressText = UiKit.Label("Progress", root, UiKit.Bottom, new Vector2(0f, 72f), new Vector2(500f, 36f), "", 24, MenuPalette.Ink);
         return root.gameObject;
     }
 
@@ -55,14 +55,14 @@ public static class SplashScene
     {
         GameObject popup = MenuUi.Popup("Privacy Consent", c, new Vector2(820f, 270f), out RectTransform card, dim: 0.35f, at: new Vector2(0f, -210f));
         Transform k = card.transform;
-        MenuUi.Picture("Padlock", k, MenuUi.Top, new Vector2(-205f, -52f), new Vector2(44f, 44f), MenuArt.lockGrey, Color.white);
-        MenuUi.Label("Title", k, MenuUi.Top, new Vector2(20f, -52f), new Vector2(420f, 50f), "BEFORE YOU RIDE", 38, MenuPalette.Ink);
-        MenuUi.Label("Line", k, MenuUi.Top, new Vector2(0f, -114f), new Vector2(740f, 64f),
+        UiKit.Picture("Padlock", k, UiKit.Top, new Vector2(-205f, -52f), new Vector2(44f, 44f), MenuArt.lockGrey, Color.white);
+        UiKit.Label("Title", k, UiKit.Top, new Vector2(20f, -52f), new Vector2(420f, 50f), "BEFORE YOU RIDE", 38, MenuPalette.Ink);
+        UiKit.Label("Line", k, UiKit.Top, new Vector2(0f, -114f), new Vector2(740f, 64f),
             "Stuntline keeps your progress on this computer and reports\nanonymous play events. Please read and accept our privacy policy.",
             21, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
-        MenuUi.Button("Read Policy", k, MenuUi.Bottom, new Vector2(-170f, 56f), new Vector2(300f, 78f), "READ POLICY", MenuPalette.CardLight, policy.PP, null, 26);
+        MenuUi.Button("Read Policy", k, UiKit.Bottom, new Vector2(-170f, 56f), new Vector2(300f, 78f), "READ POLICY", MenuPalette.CardLight, policy.PP, null, 26);
         GameObject splash = policy.switchScene!;
-        MenuUi.Button("Accept", k, MenuUi.Bottom, new Vector2(170f, 56f), new Vector2(300f, 78f), "ACCEPT", MenuPalette.Accent, () =>
+        MenuUi.Button("Accept", k, UiKit.Bottom, new Vector2(170f, 56f), new Vector2(300f, 78f), "ACCEPT", MenuPalette.Accent, () =>
         {
             policy.PrivacyPolicyAccepted();
             splash.SetActive(true);

@@ -47,19 +47,19 @@ public class DailyRewardPanel : Behaviour
         root.AddComponent<IntegrationTimedRewards>();
         root.AddComponent<IntegrationDailyRewards>();
 
-        Image card = Add<Image>(root.transform, "Card");
+        Image card = UiKit.Add<Image>(root.transform, "Card");
         card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 600f));
         card.sprite = Sprites.RoundedRect(24);
         card.type = Image.Type.Sliced;
         card.color = CardColor;
         Transform c = card.transform;
 
-        Text title = Label(c, "Title", new Vector2(0f, -24f), new Vector2(900f, 54f), 42, Color.white);
+        Text title = UiKit.Label("Title", c, UiKit.Top, new Vector2(0f, -24f), new Vector2(900f, 54f), "", 42, Color.white, bold: false, pivot: UiKit.Top);
         title.text = "Rewards";
         title.fontStyle = FontStyle.Bold;
 
-        Label(c, "Timed heading", new Vector2(0f, -96f), new Vector2(900f, 34f), 26, Color.white).text = "Timed prizes";
-        panel.timedStatus = Label(c, "Timed status", new Vector2(0f, -130f), new Vector2(900f, 30f), 22, Caption);
+        UiKit.Label("Timed heading", c, UiKit.Top, new Vector2(0f, -96f), new Vector2(900f, 34f), "", 26, Color.white, bold: false, pivot: UiKit.Top).text = "Timed prizes";
+        panel.timedStatus = UiKit.Label("Timed status", c, UiKit.Top, new Vector2(0f, -130f), new Vector2(900f, 30f), "", 22, Caption, bold: false, pivot: UiKit.Top);
         List<Prize> timed = TimedRewardsPackage.timed.rewards;
         panel.timedPrizes = new Button[timed.Count];
         float width = 200f, gap = 24f;
@@ -73,8 +73,8 @@ public class DailyRewardPanel : Behaviour
             panel.timedPrizes[i] = b;
         }
 
-        Label(c, "Daily heading", new Vector2(0f, -286f), new Vector2(900f, 34f), 26, Color.white).text = "Daily prizes";
-        panel.dailyStatus = Label(c, "Daily status", new Vector2(0f, -320f), new Vector2(900f, 30f), 22, Caption);
+        UiKit.Label("Daily heading", c, UiKit.Top, new Vector2(0f, -286f), new Vector2(900f, 34f), "", 26, Color.white, bold: false, pivot: UiKit.Top).text = "Daily prizes";
+        panel.dailyStatus = UiKit.Label("Daily status", c, UiKit.Top, new Vector2(0f, -320f), new Vector2(900f, 30f), "", 22, Caption, bold: false, pivot: UiKit.Top);
         List<Prize> daily = TimedRewardsPackage.daily.rewards;
         panel.dayBoxes = new Image[daily.Count];
         panel.dayLabels = new Text[daily.Count];
@@ -82,12 +82,12 @@ public class DailyRewardPanel : Behaviour
         float dayStart = -(daily.Count - 1) * (dayWidth + 8f) * 0.5f;
         for (int d = 0; d < daily.Count; d++)
         {
-            Image box = Add<Image>(c, "Day " + (d + 1));
+            Image box = UiKit.Add<Image>(c, "Day " + (d + 1));
             box.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(dayStart + d * (dayWidth + 8f), -358f), new Vector2(dayWidth, 84f), new Vector2(0.5f, 1f));
             box.sprite = Sprites.RoundedRect(12);
             box.type = Image.Type.Sliced;
             box.color = BoxColor;
-            Text t = Label(box.transform, "Label", Vector2.Zero, new Vector2(dayWidth, 84f), 18, Color.white);
+            Text t = UiKit.Label("Label", box.transform, UiKit.Top, Vector2.Zero, new Vector2(dayWidth, 84f), "", 18, Color.white, bold: false, pivot: UiKit.Top);
             t.rectTransform.Stretch(4f, 4f, 4f, 4f);
             t.text = "Day " + (d + 1) + "\n" + daily[d].reward + " " + daily[d].unit;
             panel.dayBoxes[d] = box;
@@ -168,35 +168,16 @@ public class DailyRewardPanel : Behaviour
         return h > 0 ? h + ":" + m.ToString("00") + ":" + s.ToString("00") : m + ":" + s.ToString("00");
     }
 
-    private static T Add<T>(Transform parent, string name) where T : Component, new()
-    {
-        var go = new GameObject(name) { layer = 5 };
-        go.transform.SetParent(parent, false);
-        go.AddComponent<RectTransform>();
-        return go.AddComponent<T>();
-    }
-
-    private static Text Label(Transform parent, string name, Vector2 topOffset, Vector2 size, int fontSize, Color color)
-    {
-        Text t = Add<Text>(parent, name);
-        t.rectTransform.Place(new Vector2(0.5f, 1f), topOffset, size, new Vector2(0.5f, 1f));
-        t.fontSize = fontSize;
-        t.color = color;
-        t.alignment = TextAnchor.MiddleCenter;
-        t.raycastTarget = false;
-        return t;
-    }
-
     private static Button Box(Transform parent, string name, Vector2 topOffset, Vector2 size, string label)
     {
-        Image img = Add<Image>(parent, name);
+        Image img = UiKit.Add<Image>(parent, name);
         img.rectTransform.Place(new Vector2(0.5f, 1f), topOffset, size, new Vector2(0.5f, 1f));
         img.sprite = Sprites.RoundedRect(14);
         img.type = Image.Type.Sliced;
         img.color = BoxColor;
         Button b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
-        Text t = Label(img.transform, "Label", Vector2.Zero, size, 24, Color.white);
+        Text t = UiKit.Label("Label", img.transform, UiKit.Top, Vector2.Zero, size, "", 24, Color.white, bold: false, pivot: UiKit.Top);
         t.rectTransform.Stretch();
         t.text = label;
         t.fontStyle = FontStyle.Bold;

@@ -22,9 +22,9 @@ public class LevelCardTimes : Behaviour
             Color ink = MenuPalette.Environments[env].deep;
             foreach (Button b in cards[env])
             {
-                Text t = MenuUi.Label(LabelName, b.transform, MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(170f, 24f), "", 18, ink);
+                Text t = UiKit.Label(LabelName, b.transform, UiKit.Bottom, new Vector2(0f, 70f), new Vector2(170f, 24f), "", 18, ink);
                 t.gameObject.SetActive(false);
-                Image medal = MenuUi.Picture(MedalName, b.transform, MenuUi.Top, new Vector2(0f, -36f), new Vector2(34f, 34f), Sprites.circle, Color.white);
+                Image medal = UiKit.Picture(MedalName, b.transform, UiKit.Top, new Vector2(0f, -36f), new Vector2(34f, 34f), Sprites.circle, Color.white);
                 medal.gameObject.SetActive(false);
             }
         }

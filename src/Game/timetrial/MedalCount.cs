@@ -11,13 +11,13 @@ public class MedalCount : Behaviour
     public static MedalCount Attach(GameObject panel, Transform parent)
     {
         var c = panel.AddComponent<MedalCount>();
-        Image strip = MenuUi.Box("Medals Tile", parent, MenuUi.Centre, new Vector2(230f, -306f), new Vector2(734f, 64f), MenuPalette.Card, 20);
-        MenuUi.Label("Caption", strip.transform, MenuUi.Left, new Vector2(90f, 0f), new Vector2(150f, 40f), "MEDALS", 20, MenuPalette.Muted);
+        Image strip = MenuUi.Box("Medals Tile", parent, UiKit.Centre, new Vector2(230f, -306f), new Vector2(734f, 64f), MenuPalette.Card, 20);
+        UiKit.Label("Caption", strip.transform, UiKit.Left, new Vector2(90f, 0f), new Vector2(150f, 40f), "MEDALS", 20, MenuPalette.Muted);
         for (int m = 3; m >= 1; m--)
         {
             float x = -110f + (3 - m) * 190f;
-            MenuUi.Picture(Medals.Names[m] + " Medal", strip.transform, MenuUi.Centre, new Vector2(x, 0f), new Vector2(36f, 36f), Sprites.circle, Medals.Colours[m]);
-            c.counts[m] = MenuUi.Label(Medals.Names[m] + " Count", strip.transform, MenuUi.Centre, new Vector2(x + 70f, 0f), new Vector2(100f, 44f), "0", 30, MenuPalette.Ink, TextAnchor.MiddleLeft);
+            UiKit.Picture(Medals.Names[m] + " Medal", strip.transform, UiKit.Centre, new Vector2(x, 0f), new Vector2(36f, 36f), Sprites.circle, Medals.Colours[m]);
+            c.counts[m] = UiKit.Label(Medals.Names[m] + " Count", strip.transform, UiKit.Centre, new Vector2(x + 70f, 0f), new Vector2(100f, 44f), "0", 30, MenuPalette.Ink, TextAnchor.MiddleLeft);
         }
         return c;
     }

@@ -5,7 +5,6 @@ namespace Stuntline.Game.Scenes.Gameplay;
 /// <summary>Every panel of the gameplay scene, wired to the level controller's operations.</summary>
 public static class GameplayPanels
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 ButtonSize = new(200f, 64f);
 
     public static void Build(Component canvas, GameController1 gc)
@@ -25,10 +24,10 @@ public static class GameplayPanels
     private static GameObject Complete(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Level Complete", canvas, "LEVEL COMPLETE", GameplayUi.Good, new Vector2(620f, 420f), out RectTransform card);
-        GameplayUi.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(80f, 80f), Sprites.trophy, GameplayUi.Accent);
-        GameplayUi.Picture("Coin", card, Centre, new Vector2(-62f, 0f), new Vector2(44f, 44f), Sprites.coin, Color.white);
-        gc.levelReward = GameplayUi.Label("Reward", card, Centre, new Vector2(54f, 0f), new Vector2(180f, 56f), "0", 44, GameplayUi.Ink, TextAnchor.MiddleLeft);
-        gc.doubleButton = GameplayUi.TextButton("Double Reward", card, Centre, new Vector2(0f, -62f), new Vector2(300f, 58f), "DOUBLE REWARD",
+        UiKit.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(80f, 80f), Sprites.trophy, GameplayUi.Accent);
+        UiKit.Picture("Coin", card, UiKit.Centre, new Vector2(-62f, 0f), new Vector2(44f, 44f), Sprites.coin, Color.white);
+        gc.levelReward = UiKit.Label("Reward", card, UiKit.Centre, new Vector2(54f, 0f), new Vector2(180f, 56f), "0", 44, GameplayUi.Ink, TextAnchor.MiddleLeft);
+        gc.doubleButton = GameplayUi.TextButton("Double Reward", card, UiKit.Centre, new Vector2(0f, -62f), new Vector2(300f, 58f), "DOUBLE REWARD",
             GameplayUi.Accent, gc.DoubleReward, Sprites.play);
         Vector2 row = new(0.5f, 0f);
         Vector2 small = new(180f, 62f);
@@ -41,7 +40,7 @@ public static class GameplayPanels
     private static GameObject Fail(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Level Failed", canvas, "LEVEL FAILED", GameplayUi.Bad, new Vector2(560f, 340f), out RectTransform card);
-        gc.failLvlNo = GameplayUi.Label("Level", card, Centre, new Vector2(0f, 30f), new Vector2(400f, 60f), "LVL 1", 40, GameplayUi.Ink);
+        gc.failLvlNo = UiKit.Label("Level", card, UiKit.Centre, new Vector2(0f, 30f), new Vector2(400f, 60f), "LVL 1", 40, GameplayUi.Ink);
         Vector2 row = new(0.5f, 0f);
         GameplayUi.TextButton("Home", card, row, new Vector2(-112f, 60f), ButtonSize, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
         GameplayUi.TextButton("Retry", card, row, new Vector2(112f, 60f), ButtonSize, "RETRY", GameplayUi.Good, gc.Replay, Sprites.replay);
@@ -51,7 +50,7 @@ public static class GameplayPanels
     private static GameObject Respawn(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Respawn Offer", canvas, "CONTINUE?", GameplayUi.Calm, new Vector2(600f, 340f), out RectTransform card);
-        GameplayUi.Label("Question", card, Centre, new Vector2(0f, 34f), new Vector2(520f, 90f),
+        UiKit.Label("Question", card, UiKit.Centre, new Vector2(0f, 34f), new Vector2(520f, 90f),
             "Watch a video to ride on\nfrom the last checkpoint.", 28, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
         Vector2 row = new(0.5f, 0f);
         GameplayUi.TextButton("No", card, row, new Vector2(-120f, 60f), ButtonSize, "NO THANKS", GameplayUi.Bad, gc.NoReset, Sprites.close);
@@ -62,8 +61,8 @@ public static class GameplayPanels
     private static GameObject Pause(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Pause", canvas, "PAUSED", GameplayUi.Calm, new Vector2(560f, 400f), out RectTransform card);
-        GameplayUi.TextButton("Resume", card, Centre, new Vector2(0f, 54f), new Vector2(300f, 66f), "RESUME", GameplayUi.Good, gc.ResumeButton, Sprites.play);
-        GameplayUi.TextButton("Home", card, Centre, new Vector2(0f, -26f), new Vector2(300f, 66f), "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
+        GameplayUi.TextButton("Resume", card, UiKit.Centre, new Vector2(0f, 54f), new Vector2(300f, 66f), "RESUME", GameplayUi.Good, gc.ResumeButton, Sprites.play);
+        GameplayUi.TextButton("Home", card, UiKit.Centre, new Vector2(0f, -26f), new Vector2(300f, 66f), "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
 
         Vector2 row = new(0.5f, 0f);
         gc.onButton = GameplayUi.IconButton("Sound On", card, row, new Vector2(-60f, 62f), 70f, Sprites.soundOn, GameplayUi.Accent, gc.SoundOff).gameObject;
@@ -78,15 +77,15 @@ public static class GameplayPanels
     private static GameObject RaceResult(Component canvas, GameController1 gc, string name, string title, Color colour, bool won)
     {
         GameObject p = GameplayUi.Panel(name, canvas, title, colour, new Vector2(600f, 400f), out RectTransform card);
-        GameplayUi.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(90f, 90f), won ? Sprites.trophy : Sprites.close,
+        UiKit.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(90f, 90f), won ? Sprites.trophy : Sprites.close,
             won ? GameplayUi.Accent : GameplayUi.Bad);
-        Text winner = GameplayUi.Label("Winner", card, Centre, new Vector2(0f, 22f), new Vector2(520f, 40f), "", 28, GameplayUi.Ink);
-        Text loser = GameplayUi.Label("Loser", card, Centre, new Vector2(0f, -16f), new Vector2(520f, 36f), "", 24, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
+        Text winner = UiKit.Label("Winner", card, UiKit.Centre, new Vector2(0f, 22f), new Vector2(520f, 40f), "", 28, GameplayUi.Ink);
+        Text loser = UiKit.Label("Loser", card, UiKit.Centre, new Vector2(0f, -16f), new Vector2(520f, 36f), "", 24, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
         GameplayRace.ResultNames(p, winner, loser);
         if (won)
         {
-            GameplayUi.Picture("Coin", card, Centre, new Vector2(-60f, -62f), new Vector2(40f, 40f), Sprites.coin, Color.white);
-            gc.multiplayerReward = GameplayUi.Label("Prize", card, Centre, new Vector2(52f, -62f), new Vector2(180f, 48f), "0", 38, GameplayUi.Ink, TextAnchor.MiddleLeft);
+            UiKit.Picture("Coin", card, UiKit.Centre, new Vector2(-60f, -62f), new Vector2(40f, 40f), Sprites.coin, Color.white);
+            gc.multiplayerReward = UiKit.Label("Prize", card, UiKit.Centre, new Vector2(52f, -62f), new Vector2(180f, 48f), "0", 38, GameplayUi.Ink, TextAnchor.MiddleLeft);
         }
         Vector2 row = new(0.5f, 0f);
         GameplayUi.TextButton("Home", card, row, new Vector2(-112f, 56f), ButtonSize, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
@@ -98,19 +97,19 @@ public static class GameplayPanels
     private static GameObject Popup(Component canvas, string name, string title, Color colour, Action close)
     {
         GameObject p = GameplayUi.Panel(name, canvas, title, colour, new Vector2(560f, 360f), out RectTransform card);
-        GameplayUi.Node("Content", card, Centre, new Vector2(0f, 10f), new Vector2(500f, 180f));
+        UiKit.Node("Content", card, UiKit.Centre, new Vector2(0f, 10f), new Vector2(500f, 180f));
         GameplayUi.TextButton("Close", card, new Vector2(0.5f, 0f), new Vector2(0f, 56f), ButtonSize, "OK", GameplayUi.Good, close, Sprites.check);
         return p;
     }
 
     private static GameObject Loading(Component canvas)
     {
-        RectTransform root = GameplayUi.Fill("Loading", canvas);
+        RectTransform root = UiKit.Fill("Loading", canvas);
         var bg = root.gameObject.AddComponent<Image>();
         bg.sprite = Sprites.verticalGradient;
         bg.color = GameplayUi.Ink;
         bg.raycastTarget = true;
-        GameplayUi.Label("Caption", root, Centre, Vector2.Zero, new Vector2(600f, 80f), "LOADING...", 48, Color.white);
+        UiKit.Label("Caption", root, UiKit.Centre, Vector2.Zero, new Vector2(600f, 80f), "LOADING...", 48, Color.white);
         root.gameObject.SetActive(false);
         return root.gameObject;
     }

@@ -5,14 +5,12 @@ namespace Stuntline.Game.Scenes.Gameplay;
 /// <summary>The race's parts of the gameplay HUD and panels: the opponent's name plate, the result names and the rank-up screen.</summary>
 public static class GameplayRace
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>The plate over the AI rider's helmet, on the HUD canvas.</summary>
     public static void NamePlate(Component hud, GameObject bikeAI)
     {
-        RectTransform plate = GameplayUi.Node("AI Name Plate", hud, Vector2.Zero, Vector2.Zero, new Vector2(200f, 34f));
-        Image back = GameplayUi.Box("Back", plate, Centre, Vector2.Zero, new Vector2(200f, 34f), new Color(0.29f, 0.14f, 0.51f, 0.85f), 12);
-        Text name = GameplayUi.Label("Name", back.transform, Centre, Vector2.Zero, new Vector2(190f, 30f), "", 20, Color.white);
+        RectTransform plate = UiKit.Node("AI Name Plate", hud, Vector2.Zero, Vector2.Zero, new Vector2(200f, 34f));
+        Image back = GameplayUi.Box("Back", plate, UiKit.Centre, Vector2.Zero, new Vector2(200f, 34f), new Color(0.29f, 0.14f, 0.51f, 0.85f), 12);
+        Text name = UiKit.Label("Name", back.transform, UiKit.Centre, Vector2.Zero, new Vector2(190f, 30f), "", 20, Color.white);
         name.resizeTextForBestFit = true;
         name.resizeTextMaxSize = 20;
         name.resizeTextMinSize = 10;
@@ -37,7 +35,7 @@ public static class GameplayRace
     private static void Caption(Text name, string caption, Color colour)
     {
         RectTransform row = name.rectTransform;
-        Text t = GameplayUi.Label(caption + " Caption", name.transform.parent!, Centre, row.anchoredPosition + new Vector2(-205f, 0f), new Vector2(110f, 30f), caption, 16, colour);
+        Text t = UiKit.Label(caption + " Caption", name.transform.parent!, UiKit.Centre, row.anchoredPosition + new Vector2(-205f, 0f), new Vector2(110f, 30f), caption, 16, colour);
         t.alignment = TextAnchor.MiddleLeft;
     }
 
@@ -46,13 +44,13 @@ public static class GameplayRace
     {
         GameObject p = GameplayUi.Panel("Rank Up", canvas, "RANK UP!", GameplayUi.Calm, new Vector2(560f, 380f), out RectTransform card);
         var rank = p.AddComponent<WorldRank>();
-        GameplayUi.Label("Caption", card, Centre, new Vector2(0f, 88f), new Vector2(400f, 30f), "YOUR RANK", 22, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
-        rank.rankText = GameplayUi.Label("Rank", card, Centre, new Vector2(0f, 46f), new Vector2(200f, 60f), "1", 52, GameplayUi.Calm);
-        rank.minRank = GameplayUi.Label("From", card, Centre, new Vector2(-210f, 0f), new Vector2(90f, 30f), "level0", 18, GameplayUi.Ink);
-        rank.maxRank = GameplayUi.Label("To", card, Centre, new Vector2(210f, 0f), new Vector2(90f, 30f), "1", 22, GameplayUi.Ink);
-        rank.filler = GameplayUi.Bar("Rank Bar", card, Centre, new Vector2(0f, 0f), new Vector2(320f, 22f), GameplayUi.Calm);
-        GameplayUi.Picture("Coin", card, Centre, new Vector2(-50f, -52f), new Vector2(40f, 40f), Sprites.coin, Color.white);
-        rank.rewardText = GameplayUi.Label("Reward", card, Centre, new Vector2(50f, -52f), new Vector2(160f, 48f), "0", 36, GameplayUi.Ink, TextAnchor.MiddleLeft);
+        UiKit.Label("Caption", card, UiKit.Centre, new Vector2(0f, 88f), new Vector2(400f, 30f), "YOUR RANK", 22, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
+        rank.rankText = UiKit.Label("Rank", card, UiKit.Centre, new Vector2(0f, 46f), new Vector2(200f, 60f), "1", 52, GameplayUi.Calm);
+        rank.minRank = UiKit.Label("From", card, UiKit.Centre, new Vector2(-210f, 0f), new Vector2(90f, 30f), "level0", 18, GameplayUi.Ink);
+        rank.maxRank = UiKit.Label("To", card, UiKit.Centre, new Vector2(210f, 0f), new Vector2(90f, 30f), "1", 22, GameplayUi.Ink);
+        rank.filler = GameplayUi.Bar("Rank Bar", card, UiKit.Centre, new Vector2(0f, 0f), new Vector2(320f, 22f), GameplayUi.Calm);
+        UiKit.Picture("Coin", card, UiKit.Centre, new Vector2(-50f, -52f), new Vector2(40f, 40f), Sprites.coin, Color.white);
+        rank.rewardText = UiKit.Label("Reward", card, UiKit.Centre, new Vector2(50f, -52f), new Vector2(160f, 48f), "0", 36, GameplayUi.Ink, TextAnchor.MiddleLeft);
         GameplayUi.TextButton("Close", card, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(200f, 64f), "OK", GameplayUi.Good, gc.CloseRankScreen, Sprites.check);
         return p;
     }

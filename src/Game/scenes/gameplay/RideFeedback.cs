@@ -32,21 +32,21 @@ public class RideFeedback : Behaviour
 
         // Above the bike, under the distance bar: the rider stays in view while the card is up.
         Image card = GameplayUi.Box("Controls Card", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(640f, 190f), GameplayUi.Glass, 20);
-        GameplayUi.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(600f, 40f), "CONTROLS", 30, GameplayUi.Accent);
-        GameplayUi.Label("Keys", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(620f, 80f),
+        UiKit.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(600f, 40f), "CONTROLS", 30, GameplayUi.Accent);
+        UiKit.Label("Keys", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(620f, 80f),
             "UP or W  throttle        DOWN or S  brake\nLEFT or A  lean back     RIGHT or D  lean forward", 24, Color.white);
-        GameplayUi.Label("Pad", card.transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(620f, 36f),
+        UiKit.Label("Pad", card.transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(620f, 36f),
             "Game pad: d-pad or stick, the same directions", 22, GameplayUi.Paper, TextAnchor.MiddleCenter, false);
         card.gameObject.SetActive(false);
         f.controlsCard = card.gameObject;
 
         Image banner = GameplayUi.Box("Checkpoint Banner", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(420f, 70f), GameplayUi.Good, 18);
-        GameplayUi.Label("Caption", banner.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 64f), "CHECKPOINT", 40, Color.white);
+        UiKit.Label("Caption", banner.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 64f), "CHECKPOINT", 40, Color.white);
         banner.gameObject.SetActive(false);
         f.checkpointBanner = banner.gameObject;
 
         Image popup = GameplayUi.Box("Flip Popup", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 118f), new Vector2(380f, 78f), GameplayUi.Shade, 18);
-        f.flipText = GameplayUi.Label("Caption", popup.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 70f), "BACK FLIP", 44, GameplayUi.Accent);
+        f.flipText = UiKit.Label("Caption", popup.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 70f), "BACK FLIP", 44, GameplayUi.Accent);
         popup.gameObject.SetActive(false);
         f.flipPopup = popup.gameObject;
         return f;

@@ -20,24 +20,24 @@ internal static class ControlsPanel
         bg.sprite = MenuArt.backdrop;
         var screen = go.AddComponent<ControlsScreen>();
 
-        Image card = MenuUi.Box("Card", go.transform, MenuUi.Centre, new Vector2(0f, -40f), new Vector2(900f, 580f), MenuPalette.Card, 26);
+        Image card = MenuUi.Box("Card", go.transform, UiKit.Centre, new Vector2(0f, -40f), new Vector2(900f, 580f), MenuPalette.Card, 26);
         Transform c = card.transform;
-        MenuUi.Lifted(MenuUi.Label("Title", c, MenuUi.Centre, new Vector2(0f, 240f), new Vector2(600f, 52f), "CONTROLS", 38, MenuPalette.Ink), 3f);
-        MenuUi.Label("Hint", c, MenuUi.Centre, new Vector2(0f, 202f), new Vector2(820f, 26f),
+        MenuUi.Lifted(UiKit.Label("Title", c, UiKit.Centre, new Vector2(0f, 240f), new Vector2(600f, 52f), "CONTROLS", 38, MenuPalette.Ink), 3f);
+        UiKit.Label("Hint", c, UiKit.Centre, new Vector2(0f, 202f), new Vector2(820f, 26f),
             "click a key, then press the new one  ·  Escape cancels  ·  a key in use swaps", 19, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
         string[] heads = { "KEY", "KEY", "PAD" };
         for (int s = 0; s < 3; s++)
         {
-            MenuUi.Label("Head " + s, c, MenuUi.Centre, new Vector2(Columns[s], 168f), new Vector2(Cell.X, 26f), heads[s], 18, MenuPalette.Faint);
+            UiKit.Label("Head " + s, c, UiKit.Centre, new Vector2(Columns[s], 168f), new Vector2(Cell.X, 26f), heads[s], 18, MenuPalette.Faint);
         }
         for (int a = 0; a < Captions.Length; a++)
         {
             float y = 130f - a * 42f;
-            MenuUi.Label(Captions[a], c, MenuUi.Centre, new Vector2(-290f, y), new Vector2(260f, 38f), Captions[a], 22, MenuPalette.Ink, TextAnchor.MiddleLeft);
+            UiKit.Label(Captions[a], c, UiKit.Centre, new Vector2(-290f, y), new Vector2(260f, 38f), Captions[a], 22, MenuPalette.Ink, TextAnchor.MiddleLeft);
             for (int s = 0; s < 3; s++)
             {
                 int action = a, slot = s;
-                Button cell = MenuUi.Button($"{Captions[a]} {s + 1}", c, MenuUi.Centre, new Vector2(Columns[s], y), Cell, "-",
+                Button cell = MenuUi.Button($"{Captions[a]} {s + 1}", c, UiKit.Centre, new Vector2(Columns[s], y), Cell, "-",
                     s == 2 ? MenuPalette.Calm : MenuPalette.CardLight, () => screen.Begin(action, slot), null, 18, feel: false);
                 Text label = cell.GetComponentInChildren<Text>(includeInactive: true)!;
                 label.resizeTextForBestFit = true;
@@ -46,8 +46,8 @@ internal static class ControlsPanel
                 screen.cells[a, s] = label;
             }
         }
-        MenuUi.Button("Defaults", c, MenuUi.Centre, new Vector2(-120f, -254f), new Vector2(200f, 44f), "DEFAULTS", MenuPalette.CardLight, screen.Defaults, null, 22);
-        MenuUi.Button("Done", c, MenuUi.Centre, new Vector2(120f, -254f), new Vector2(200f, 44f), "DONE", MenuPalette.Good, screen.Close, Sprites.check, 22);
+        MenuUi.Button("Defaults", c, UiKit.Centre, new Vector2(-120f, -254f), new Vector2(200f, 44f), "DEFAULTS", MenuPalette.CardLight, screen.Defaults, null, 22);
+        MenuUi.Button("Done", c, UiKit.Centre, new Vector2(120f, -254f), new Vector2(200f, 44f), "DONE", MenuPalette.Good, screen.Close, Sprites.check, 22);
         return screen;
     }
 }

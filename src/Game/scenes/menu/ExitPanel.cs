@@ -10,15 +10,15 @@ internal static class ExitPanel
         MainmenuController m = b.menu;
         GameObject panel = MenuUi.Panel("Exit Screen", parent);
         Transform p = panel.transform;
-        RectTransform holder = MenuUi.Node("Holder", p, MenuUi.Centre, Vector2.Zero, new Vector2(620f, 340f));
-        MenuUi.Box("Shadow", holder, MenuUi.Centre, new Vector2(0f, -10f), new Vector2(630f, 350f), MenuPalette.Shadow, 30);
-        Image card = MenuUi.Box("Card", holder, MenuUi.Centre, Vector2.Zero, new Vector2(620f, 340f), MenuPalette.Card, 26);
+        RectTransform holder = UiKit.Node("Holder", p, UiKit.Centre, Vector2.Zero, new Vector2(620f, 340f));
+        MenuUi.Box("Shadow", holder, UiKit.Centre, new Vector2(0f, -10f), new Vector2(630f, 350f), MenuPalette.Shadow, 30);
+        Image card = MenuUi.Box("Card", holder, UiKit.Centre, Vector2.Zero, new Vector2(620f, 340f), MenuPalette.Card, 26);
         Transform c = card.transform;
-        MenuUi.Picture("Emblem", c, MenuUi.Top, new Vector2(0f, -62f), new Vector2(120f, 72f), MenuArt.bike, MenuPalette.Accent);
-        MenuUi.Label("Question", c, MenuUi.Top, new Vector2(0f, -136f), new Vector2(560f, 56f), "LEAVE STUNTLINE?", 40, MenuPalette.Ink);
-        MenuUi.Label("Line", c, MenuUi.Top, new Vector2(0f, -182f), new Vector2(560f, 32f), "your progress is saved", 22, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
-        MenuUi.Button("No", c, MenuUi.Bottom, new Vector2(-130f, 64f), new Vector2(220f, 80f), "NO", MenuPalette.Good, m.OpenMainmenuScreen, Sprites.arrowLeft, 32);
-        MenuUi.Button("Yes", c, MenuUi.Bottom, new Vector2(130f, 64f), new Vector2(220f, 80f), "QUIT", MenuPalette.Bad, m.OnExit, Sprites.close, 32);
+        UiKit.Picture("Emblem", c, UiKit.Top, new Vector2(0f, -62f), new Vector2(120f, 72f), MenuArt.bike, MenuPalette.Accent);
+        UiKit.Label("Question", c, UiKit.Top, new Vector2(0f, -136f), new Vector2(560f, 56f), "LEAVE STUNTLINE?", 40, MenuPalette.Ink);
+        UiKit.Label("Line", c, UiKit.Top, new Vector2(0f, -182f), new Vector2(560f, 32f), "your progress is saved", 22, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+        MenuUi.Button("No", c, UiKit.Bottom, new Vector2(-130f, 64f), new Vector2(220f, 80f), "NO", MenuPalette.Good, m.OpenMainmenuScreen, Sprites.arrowLeft, 32);
+        MenuUi.Button("Yes", c, UiKit.Bottom, new Vector2(130f, 64f), new Vector2(220f, 80f), "QUIT", MenuPalette.Bad, m.OnExit, Sprites.close, 32);
         MenuEffects.Pop(holder.gameObject, 0f);
         return panel;
     }

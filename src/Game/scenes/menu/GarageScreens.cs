@@ -116,10 +116,10 @@ internal static class GarageScreens
     /// <summary>A labelled stat bar: the track, and the fill image it returns.</summary>
     public static Image StatBar(Component parent, string caption, Vector2 at, Color fill)
     {
-        MenuUi.Label(caption + " Caption", parent, MenuUi.Top, at + new Vector2(0f, 18f), new Vector2(300f, 24f), caption, 18, MenuPalette.Muted,
+        UiKit.Label(caption + " Caption", parent, UiKit.Top, at + new Vector2(0f, 18f), new Vector2(300f, 24f), caption, 18, MenuPalette.Muted,
             TextAnchor.MiddleLeft);
-        Image track = MenuUi.Picture(caption + " Track", parent, MenuUi.Top, at, new Vector2(300f, 16f), trackPill, MenuPalette.Night);
-        Image bar = MenuUi.Picture(caption + " Bar", track.transform, MenuUi.Centre, Vector2.Zero, new Vector2(300f, 16f), fillPill, fill);
+        Image track = UiKit.Picture(caption + " Track", parent, UiKit.Top, at, new Vector2(300f, 16f), trackPill, MenuPalette.Night);
+        Image bar = UiKit.Picture(caption + " Bar", track.transform, UiKit.Centre, Vector2.Zero, new Vector2(300f, 16f), fillPill, fill);
         bar.type = Image.Type.Filled;
         bar.fillMethod = Image.FillMethod.Horizontal;
         bar.fillAmount = 0f;
@@ -133,11 +133,11 @@ internal static class GarageScreens
     /// <summary>The card at the right of both garage screens.</summary>
     public static RectTransform Card(Component panel, float height)
     {
-        Image shadow = MenuUi.Box("Card Shadow", panel, MenuUi.Right, new Vector2(-215f, -36f), new Vector2(380f, height), MenuPalette.Shadow, 26);
+        Image shadow = MenuUi.Box("Card Shadow", panel, UiKit.Right, new Vector2(-215f, -36f), new Vector2(380f, height), MenuPalette.Shadow, 26);
         shadow.raycastTarget = false;
-        Image card = MenuUi.Box("Card", panel, MenuUi.Right, new Vector2(-220f, -30f), new Vector2(380f, height), MenuPalette.Card.WithAlpha(0.94f), 26);
+        Image card = MenuUi.Box("Card", panel, UiKit.Right, new Vector2(-220f, -30f), new Vector2(380f, height), MenuPalette.Card.WithAlpha(0.94f), 26);
         card.raycastTarget = true;
-        MenuUi.Box("Band", card.transform, MenuUi.Top, new Vector2(0f, -14f), new Vector2(120f, 6f), MenuPalette.Accent, 3);
+        MenuUi.Box("Band", card.transform, UiKit.Top, new Vector2(0f, -14f), new Vector2(120f, 6f), MenuPalette.Accent, 3);
         return card.rectTransform;
     }
 }

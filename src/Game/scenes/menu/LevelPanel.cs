@@ -45,8 +45,8 @@ internal static class LevelPanel
         list.leftImg = Arrow(p, "Left Arrow", -1, list.Left);
         list.rightImg = Arrow(p, "Right Arrow", 1, list.Right);
 
-        Image marker = MenuUi.Picture("Next Marker", p, MenuUi.Centre, new Vector2(0f, -150f), new Vector2(60f, 40f), MenuArt.marker, Color.white);
-        MenuUi.Label("Next", marker.transform, MenuUi.Centre, new Vector2(0f, -30f), new Vector2(120f, 24f), "NEXT", 18, MenuPalette.Accent);
+        Image marker = UiKit.Picture("Next Marker", p, UiKit.Centre, new Vector2(0f, -150f), new Vector2(60f, 40f), MenuArt.marker, Color.white);
+        UiKit.Label("Next", marker.transform, UiKit.Centre, new Vector2(0f, -30f), new Vector2(120f, 24f), "NEXT", 18, MenuPalette.Accent);
         MenuEffects.Bob(marker.gameObject);
         marker.gameObject.SetActive(false);
         list.desertSelector = marker.gameObject;
@@ -56,18 +56,18 @@ internal static class LevelPanel
     private static GameObject Page(Transform p, int env, LevelSelection list, out Button[] buttons, out Scrollbar? bar)
     {
         MenuPalette.Environment e = MenuPalette.Environments[env];
-        RectTransform page = MenuUi.Fill(e.name + " Page", p);
+        RectTransform page = UiKit.Fill(e.name + " Page", p);
         page.gameObject.SetActive(false);
-        Image ground = MenuUi.Box("Ground", page, MenuUi.Centre, new Vector2(0f, -30f), new Vector2(1160f, 520f), e.deep.WithAlpha(0.94f), 30);
-        MenuUi.Picture("Scene", ground.transform, MenuUi.TopLeft, new Vector2(110f, -62f), new Vector2(180f, 90f), MenuArt.Scene(env), Color.white);
-        MenuUi.Label("Name", ground.transform, MenuUi.TopLeft, new Vector2(390f, -62f), new Vector2(320f, 60f), e.name, 46, e.light, TextAnchor.MiddleLeft);
-        MenuUi.Label("Line", ground.transform, MenuUi.TopRight, new Vector2(-230f, -62f), new Vector2(400f, 40f), "finish a level to open the next", 20, e.light.WithAlpha(0.75f), TextAnchor.MiddleRight, bold: false);
+        Image ground = MenuUi.Box("Ground", page, UiKit.Centre, new Vector2(0f, -30f), new Vector2(1160f, 520f), e.deep.WithAlpha(0.94f), 30);
+        UiKit.Picture("Scene", ground.transform, UiKit.TopLeft, new Vector2(110f, -62f), new Vector2(180f, 90f), MenuArt.Scene(env), Color.white);
+        UiKit.Label("Name", ground.transform, UiKit.TopLeft, new Vector2(390f, -62f), new Vector2(320f, 60f), e.name, 46, e.light, TextAnchor.MiddleLeft);
+        UiKit.Label("Line", ground.transform, UiKit.TopRight, new Vector2(-230f, -62f), new Vector2(400f, 40f), "finish a level to open the next", 20, e.light.WithAlpha(0.75f), TextAnchor.MiddleRight, bold: false);
 
-        RectTransform view = MenuUi.Node("Viewport", page, MenuUi.Centre, new Vector2(0f, -40f), new Vector2(ViewWidth, 390f));
+        RectTransform view = UiKit.Node("Viewport", page, UiKit.Centre, new Vector2(0f, -40f), new Vector2(ViewWidth, 390f));
         var catcher = view.gameObject.AddComponent<Image>();
         catcher.color = Color.clear;
         view.gameObject.AddComponent<RectMask2D>();
-        RectTransform content = MenuUi.Node("Levels", view, MenuUi.Left, Vector2.Zero, new Vector2(ViewWidth * 2f, 390f), MenuUi.Left);
+        RectTransform content = UiKit.Node("Levels", view, UiKit.Left, Vector2.Zero, new Vector2(ViewWidth * 2f, 390f), UiKit.Left);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
         scroll.viewport = view;
@@ -78,7 +78,7 @@ internal static class LevelPanel
         {
             buttons[i] = LevelButton(content, env, i, e, list);
         }
-        bar = MenuUi.Scrollbar("Scrollbar", page, MenuUi.Centre, new Vector2(0f, -258f), new Vector2(360f, 12f), e.main, 0.5f);
+        bar = MenuUi.Scrollbar("Scrollbar", page, UiKit.Centre, new Vector2(0f, -258f), new Vector2(360f, 12f), e.main, 0.5f);
         scroll.horizontalScrollbar = bar;
         MenuEffects.Rise(ground.gameObject, 0f);
         return page.gameObject;
@@ -98,27 +98,27 @@ internal static class LevelPanel
             _ => () => list.ShipLevelClick(level),
         };
         var at = new Vector2(Slot * 0.5f + index * Slot, 15f);
-        Button b = MenuUi.Slab("Level " + (index + 1), content, MenuUi.Left, at, ButtonSize, e.main, pick, feel: false);
+        Button b = MenuUi.Slab("Level " + (index + 1), content, UiKit.Left, at, ButtonSize, e.main, pick, feel: false);
         Transform t = b.transform;
 
-        RectTransform plate = MenuUi.Fill("Plate", t);
-        MenuUi.Label("Number", plate, MenuUi.Centre, new Vector2(0f, 12f), new Vector2(170f, 110f), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 88, e.deep);
-        MenuUi.Box("Pill", plate, MenuUi.Bottom, new Vector2(0f, 36f), new Vector2(156f, 42f), e.deep.WithAlpha(0.85f), 21);
+        RectTransform plate = UiKit.Fill("Plate", t);
+        UiKit.Label("Number", plate, UiKit.Centre, new Vector2(0f, 12f), new Vector2(170f, 110f), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 88, e.deep);
+        MenuUi.Box("Pill", plate, UiKit.Bottom, new Vector2(0f, 36f), new Vector2(156f, 42f), e.deep.WithAlpha(0.85f), 21);
 
-        MenuUi.Picture("Badge", t, MenuUi.TopLeft, new Vector2(36f, -36f), new Vector2(42f, 42f), MenuArt.lockGrey, Color.white);
-        MenuUi.Label("Status", t, MenuUi.Bottom, new Vector2(0f, 36f), new Vector2(150f, 36f), LevelSelection.LockedText, 20, MenuPalette.Ink);
-        MenuUi.Picture("Star", t, MenuUi.TopRight, new Vector2(-36f, -36f), new Vector2(42f, 42f), MenuArt.starBlue, Color.white);
+        UiKit.Picture("Badge", t, UiKit.TopLeft, new Vector2(36f, -36f), new Vector2(42f, 42f), MenuArt.lockGrey, Color.white);
+        UiKit.Label("Status", t, UiKit.Bottom, new Vector2(0f, 36f), new Vector2(150f, 36f), LevelSelection.LockedText, 20, MenuPalette.Ink);
+        UiKit.Picture("Star", t, UiKit.TopRight, new Vector2(-36f, -36f), new Vector2(42f, 42f), MenuArt.starBlue, Color.white);
         return b;
     }
 
     /// <summary>An arrow button at a side of the list; the left one shows the right-pointing picture mirrored.</summary>
     private static Image Arrow(Transform p, string name, int side, Action onClick)
     {
-        Image hit = MenuUi.Picture(name, p, side < 0 ? MenuUi.Left : MenuUi.Right, new Vector2(-side * 62f, -70f), new Vector2(100f, 100f), null, Color.clear);
+        Image hit = UiKit.Picture(name, p, side < 0 ? UiKit.Left : UiKit.Right, new Vector2(-side * 62f, -70f), new Vector2(100f, 100f), null, Color.clear);
         hit.raycastTarget = true;
         var b = hit.gameObject.AddComponent<Button>();
         b.onClick.AddListener(onClick);
-        Image arrow = MenuUi.Picture("Arrow", hit.transform, MenuUi.Centre, Vector2.Zero, new Vector2(72f, 72f), MenuArt.arrowBlue, Color.white);
+        Image arrow = UiKit.Picture("Arrow", hit.transform, UiKit.Centre, Vector2.Zero, new Vector2(72f, 72f), MenuArt.arrowBlue, Color.white);
         if (side < 0) arrow.transform.localScale = new Vector3(-1f, 1f, 1f);
         b.targetGraphic = arrow;
         b.colors = MenuUi.States;

@@ -12,12 +12,12 @@ internal static class LoadingPanel
         GameObject panel = MenuUi.Panel("Loading Screen", parent);
         Transform p = panel.transform;
         var loading = panel.AddComponent<Loading>();
-        Image emblem = MenuUi.Picture("Emblem", p, MenuUi.Centre, new Vector2(0f, 130f), new Vector2(240f, 144f), MenuArt.bike, MenuPalette.Accent);
+        Image emblem = UiKit.Picture("Emblem", p, UiKit.Centre, new Vector2(0f, 130f), new Vector2(240f, 144f), MenuArt.bike, MenuPalette.Accent);
         MenuEffects.Pulse(emblem.gameObject);
-        MenuUi.Label("Loading", p, MenuUi.Centre, new Vector2(0f, 10f), new Vector2(600f, 60f), "LOADING", 46, MenuPalette.Ink);
-        loading.slider = MenuUi.Bar("Bar", p, MenuUi.Centre, new Vector2(0f, -60f), new Vector2(720f, 30f), MenuPalette.Accent);
-        loading.progressText = MenuUi.Label("Percent", p, MenuUi.Centre, new Vector2(0f, -112f), new Vector2(300f, 44f), "", 32, MenuPalette.Ink);
-        MenuUi.Label("Tip", p, MenuUi.Bottom, new Vector2(0f, 80f), new Vector2(1100f, 34f), Tip, 22, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+        UiKit.Label("Loading", p, UiKit.Centre, new Vector2(0f, 10f), new Vector2(600f, 60f), "LOADING", 46, MenuPalette.Ink);
+        loading.slider = MenuUi.Bar("Bar", p, UiKit.Centre, new Vector2(0f, -60f), new Vector2(720f, 30f), MenuPalette.Accent);
+        loading.progressText = UiKit.Label("Percent", p, UiKit.Centre, new Vector2(0f, -112f), new Vector2(300f, 44f), "", 32, MenuPalette.Ink);
+        UiKit.Label("Tip", p, UiKit.Bottom, new Vector2(0f, 80f), new Vector2(1100f, 34f), Tip, 22, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
         return panel;
     }
 }

@@ -16,26 +16,26 @@ internal static class MainPanel
         Transform p = panel.transform;
 
         // The game's mark at the left.
-        Image emblem = MenuUi.Picture("Emblem", p, MenuUi.Centre, new Vector2(-330f, 150f), new Vector2(250f, 150f), MenuArt.bike, MenuPalette.Accent);
+        Image emblem = UiKit.Picture("Emblem", p, UiKit.Centre, new Vector2(-330f, 150f), new Vector2(250f, 150f), MenuArt.bike, MenuPalette.Accent);
         MenuEffects.Pop(emblem.gameObject, 0f);
-        Text logo = MenuUi.Lifted(MenuUi.Label("Logo", p, MenuUi.Centre, new Vector2(-330f, 28f), new Vector2(560f, 100f), "STUNTLINE", 82, MenuPalette.Ink));
+        Text logo = MenuUi.Lifted(UiKit.Label("Logo", p, UiKit.Centre, new Vector2(-330f, 28f), new Vector2(560f, 100f), "STUNTLINE", 82, MenuPalette.Ink));
         MenuEffects.Slide(logo.gameObject, new Vector2(-60f, 0f), 0.05f);
-        MenuUi.Label("Tagline", p, MenuUi.Centre, new Vector2(-330f, -36f), new Vector2(560f, 40f), "RIDE  ·  FLIP  ·  LAND IT", 24, MenuPalette.Muted);
+        UiKit.Label("Tagline", p, UiKit.Centre, new Vector2(-330f, -36f), new Vector2(560f, 40f), "RIDE  ·  FLIP  ·  LAND IT", 24, MenuPalette.Muted);
 
         // The rider's card: tap it to change the name.
-        Button profile = MenuUi.Slab("Rider Card", p, MenuUi.Centre, new Vector2(-330f, -160f), new Vector2(460f, 112f), MenuPalette.CardLight, m.ShowNamePanel);
-        Image avatar = MenuUi.Picture("Avatar", profile.transform, MenuUi.Left, new Vector2(62f, 4f), new Vector2(80f, 80f), Sprites.circle, MenuPalette.Accent);
-        MenuUi.Picture("Avatar Bike", avatar.transform, MenuUi.Centre, Vector2.Zero, new Vector2(58f, 35f), MenuArt.bike, MenuPalette.Night);
-        MenuUi.Label("Caption", profile.transform, MenuUi.Left, new Vector2(250f, 26f), new Vector2(300f, 28f), "RIDER", 20, MenuPalette.Muted, TextAnchor.MiddleLeft);
-        m.myText = MenuUi.Label("Name", profile.transform, MenuUi.Left, new Vector2(250f, -8f), new Vector2(300f, 44f), "", 34, MenuPalette.Ink, TextAnchor.MiddleLeft);
+        Button profile = MenuUi.Slab("Rider Card", p, UiKit.Centre, new Vector2(-330f, -160f), new Vector2(460f, 112f), MenuPalette.CardLight, m.ShowNamePanel);
+        Image avatar = UiKit.Picture("Avatar", profile.transform, UiKit.Left, new Vector2(62f, 4f), new Vector2(80f, 80f), Sprites.circle, MenuPalette.Accent);
+        UiKit.Picture("Avatar Bike", avatar.transform, UiKit.Centre, Vector2.Zero, new Vector2(58f, 35f), MenuArt.bike, MenuPalette.Night);
+        UiKit.Label("Caption", profile.transform, UiKit.Left, new Vector2(250f, 26f), new Vector2(300f, 28f), "RIDER", 20, MenuPalette.Muted, TextAnchor.MiddleLeft);
+        m.myText = UiKit.Label("Name", profile.transform, UiKit.Left, new Vector2(250f, -8f), new Vector2(300f, 44f), "", 34, MenuPalette.Ink, TextAnchor.MiddleLeft);
         m.myText.resizeTextForBestFit = true; // a long name shrinks to stay on the card
         m.myText.resizeTextMinSize = 16;
         m.myText.resizeTextMaxSize = 34;
-        MenuUi.Label("Hint", profile.transform, MenuUi.Left, new Vector2(250f, -38f), new Vector2(300f, 24f), "tap to change your name", 17, MenuPalette.Faint, TextAnchor.MiddleLeft, bold: false);
+        UiKit.Label("Hint", profile.transform, UiKit.Left, new Vector2(250f, -38f), new Vector2(300f, 24f), "tap to change your name", 17, MenuPalette.Faint, TextAnchor.MiddleLeft, bold: false);
         MenuEffects.Slide(profile.gameObject, new Vector2(-80f, 0f), 0.12f);
 
         // The actions at the right.
-        Button play = MenuUi.Button("Play", p, MenuUi.Centre, new Vector2(300f, 140f), new Vector2(440f, 128f), "PLAY", MenuPalette.Accent, m.OpenModes, Sprites.play, 56);
+        Button play = MenuUi.Button("Play", p, UiKit.Centre, new Vector2(300f, 140f), new Vector2(440f, 128f), "PLAY", MenuPalette.Accent, m.OpenModes, Sprites.play, 56);
         MenuEffects.Slide(play.gameObject, new Vector2(120f, 0f), 0.05f);
         Grid(p, m);
 
@@ -51,10 +51,10 @@ internal static class MainPanel
     private static void Grid(Transform p, MainmenuController m)
     {
         var size = new Vector2(212f, 92f);
-        Button garage = MenuUi.Button("Garage", p, MenuUi.Centre, new Vector2(190f, 8f), size, "GARAGE", MenuPalette.Calm, m.OpenBikeScreen, MenuArt.bike, 28);
-        Button stats = MenuUi.Button("Stats", p, MenuUi.Centre, new Vector2(410f, 8f), size, "STATS", MenuPalette.CardLight, m.OpenPlayerStats, Sprites.trophy, 28);
-        Button settings = MenuUi.Button("Settings", p, MenuUi.Centre, new Vector2(190f, -98f), size, "SETTINGS", MenuPalette.CardLight, m.OpenSettingScreen, Sprites.gear, 26);
-        Button coins = MenuUi.Button("Free Coins", p, MenuUi.Centre, new Vector2(410f, -98f), size, "+500", MenuPalette.Gold, m.ShowVideoForCash, Sprites.coin, 30, MenuPalette.Night);
+        Button garage = MenuUi.Button("Garage", p, UiKit.Centre, new Vector2(190f, 8f), size, "GARAGE", MenuPalette.Calm, m.OpenBikeScreen, MenuArt.bike, 28);
+        Button stats = MenuUi.Button("Stats", p, UiKit.Centre, new Vector2(410f, 8f), size, "STATS", MenuPalette.CardLight, m.OpenPlayerStats, Sprites.trophy, 28);
+        Button settings = MenuUi.Button("Settings", p, UiKit.Centre, new Vector2(190f, -98f), size, "SETTINGS", MenuPalette.CardLight, m.OpenSettingScreen, Sprites.gear, 26);
+        Button coins = MenuUi.Button("Free Coins", p, UiKit.Centre, new Vector2(410f, -98f), size, "+500", MenuPalette.Gold, m.ShowVideoForCash, Sprites.coin, 30, MenuPalette.Night);
         coins.transform.GetChild(0).gameObject.GetComponent<Image>()!.color = Color.white;
         MenuEffects.Slide(garage.gameObject, new Vector2(0f, -60f), 0.12f);
         MenuEffects.Slide(stats.gameObject, new Vector2(0f, -60f), 0.16f);
@@ -67,8 +67,8 @@ internal static class MainPanel
     private static void Small(Transform p, string caption, int slot, Sprite icon, Color colour, Action onClick)
     {
         var at = new Vector2(80f + slot * 112f, -262f);
-        Button b = MenuUi.IconButton(caption, p, MenuUi.Centre, at, 62f, icon, colour, onClick);
-        MenuUi.Label("Caption", p, MenuUi.Centre, at + new Vector2(0f, -50f), new Vector2(112f, 26f), caption.ToUpperInvariant(), 15, MenuPalette.Muted);
+        Button b = MenuUi.IconButton(caption, p, UiKit.Centre, at, 62f, icon, colour, onClick);
+        UiKit.Label("Caption", p, UiKit.Centre, at + new Vector2(0f, -50f), new Vector2(112f, 26f), caption.ToUpperInvariant(), 15, MenuPalette.Muted);
         MenuEffects.Slide(b.gameObject, new Vector2(0f, -40f), 0.28f + slot * 0.04f);
     }
 }

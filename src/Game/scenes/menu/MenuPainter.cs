@@ -138,14 +138,9 @@ internal sealed class MenuPainter
     public static Sdf Hills(float baseY, float amplitude, float frequency, float phase) => p =>
         (p.Y - (baseY + amplitude * MathF.Sin(frequency * p.X + phase))) * 0.85f;
 
-    public static Sdf Union(params Sdf[] s) => p =>
-    {
-        float d = float.MaxValue;
-        for (int i = 0; i < s.Length; i++) d = MathF.Min(d, s[i](p));
-        return d;
-    };
+    public static Sdf Union(params Sdf[] s) => Shapes.Union(s);
 
-    public static Sdf Subtract(Sdf a, Sdf b) => p => MathF.Max(a(p), -b(p));
+    public static Sdf Subtract(Sdf a, Sdf b) => Shapes.Subtract(a, b);
 
-    public static Sdf Intersect(Sdf a, Sdf b) => p => MathF.Max(a(p), b(p));
+    public static Sdf Intersect(Sdf a, Sdf b) => Shapes.Intersect(a, b);
 }

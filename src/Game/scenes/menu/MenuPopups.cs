@@ -18,12 +18,12 @@ internal static class MenuPopups
     {
         GameObject popup = MenuUi.Popup("Unlock Stage Popup", canvas, new Vector2(640f, 380f), out RectTransform card);
         Transform c = card.transform;
-        MenuUi.IconButton("Close", c, MenuUi.TopRight, new Vector2(-40f, -44f), 52f, Sprites.close, MenuPalette.CardLight, m.HideStageUnlockPopup);
-        MenuUi.Picture("Padlock", c, MenuUi.Top, new Vector2(0f, -78f), new Vector2(84f, 84f), MenuArt.lockGrey, Color.white);
-        MenuUi.Label("Title", c, MenuUi.Top, new Vector2(0f, -150f), new Vector2(560f, 50f), "STAGE LOCKED", 38, MenuPalette.Ink);
-        MenuUi.Label("Line", c, MenuUi.Top, new Vector2(0f, -204f), new Vector2(560f, 60f),
+        MenuUi.IconButton("Close", c, UiKit.TopRight, new Vector2(-40f, -44f), 52f, Sprites.close, MenuPalette.CardLight, m.HideStageUnlockPopup);
+        UiKit.Picture("Padlock", c, UiKit.Top, new Vector2(0f, -78f), new Vector2(84f, 84f), MenuArt.lockGrey, Color.white);
+        UiKit.Label("Title", c, UiKit.Top, new Vector2(0f, -150f), new Vector2(560f, 50f), "STAGE LOCKED", 38, MenuPalette.Ink);
+        UiKit.Label("Line", c, UiKit.Top, new Vector2(0f, -204f), new Vector2(560f, 60f),
             "play level 6 of the stage before it to open it,\nor watch a video to open it now", 21, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
-        MenuUi.Button("Watch Video", c, MenuUi.Bottom, new Vector2(0f, 62f), new Vector2(340f, 80f), "WATCH VIDEO", MenuPalette.Accent, m.ShowVideoUnlockStage, Sprites.play, 30);
+        MenuUi.Button("Watch Video", c, UiKit.Bottom, new Vector2(0f, 62f), new Vector2(340f, 80f), "WATCH VIDEO", MenuPalette.Accent, m.ShowVideoUnlockStage, Sprites.play, 30);
         return popup;
     }
 
@@ -31,12 +31,12 @@ internal static class MenuPopups
     {
         GameObject popup = MenuUi.Popup("No Cash Popup", canvas, new Vector2(620f, 360f), out RectTransform card);
         Transform c = card.transform;
-        MenuUi.Picture("Coin", c, MenuUi.Top, new Vector2(0f, -74f), new Vector2(80f, 80f), Sprites.coin, Color.white);
-        MenuUi.Label("Title", c, MenuUi.Top, new Vector2(0f, -146f), new Vector2(560f, 50f), "NOT ENOUGH COINS", 38, MenuPalette.Ink);
-        MenuUi.Label("Line", c, MenuUi.Top, new Vector2(0f, -192f), new Vector2(560f, 32f), "watch a video for 500 free coins", 22, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
-        MenuUi.Button("Free Coins", c, MenuUi.Bottom, new Vector2(-130f, 62f), new Vector2(230f, 80f), "+500", MenuPalette.Gold, m.ShowVideoForCash, Sprites.coin, 30, MenuPalette.Night)
+        UiKit.Picture("Coin", c, UiKit.Top, new Vector2(0f, -74f), new Vector2(80f, 80f), Sprites.coin, Color.white);
+        UiKit.Label("Title", c, UiKit.Top, new Vector2(0f, -146f), new Vector2(560f, 50f), "NOT ENOUGH COINS", 38, MenuPalette.Ink);
+        UiKit.Label("Line", c, UiKit.Top, new Vector2(0f, -192f), new Vector2(560f, 32f), "watch a video for 500 free coins", 22, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+        MenuUi.Button("Free Coins", c, UiKit.Bottom, new Vector2(-130f, 62f), new Vector2(230f, 80f), "+500", MenuPalette.Gold, m.ShowVideoForCash, Sprites.coin, 30, MenuPalette.Night)
             .transform.GetChild(0).gameObject.GetComponent<Image>()!.color = Color.white;
-        MenuUi.Button("Ok", c, MenuUi.Bottom, new Vector2(130f, 62f), new Vector2(230f, 80f), "OK", MenuPalette.CardLight, m.CloseNocashScreen, null, 30);
+        MenuUi.Button("Ok", c, UiKit.Bottom, new Vector2(130f, 62f), new Vector2(230f, 80f), "OK", MenuPalette.CardLight, m.CloseNocashScreen, null, 30);
         return popup;
     }
 
@@ -44,13 +44,13 @@ internal static class MenuPopups
     {
         GameObject popup = MenuUi.Popup("Name Panel", canvas, new Vector2(700f, 400f), out RectTransform card);
         Transform c = card.transform;
-        MenuUi.Label("Title", c, MenuUi.Top, new Vector2(0f, -70f), new Vector2(620f, 56f), "WELCOME, RIDER", 42, MenuPalette.Ink);
-        MenuUi.Label("Line", c, MenuUi.Top, new Vector2(0f, -120f), new Vector2(620f, 32f), "what should the crowd call you?", 24, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
-        InputField field = MenuUi.Field("Name Field", c, MenuUi.Centre, new Vector2(0f, -10f), new Vector2(540f, 78f), "your name", out typed);
+        UiKit.Label("Title", c, UiKit.Top, new Vector2(0f, -70f), new Vector2(620f, 56f), "WELCOME, RIDER", 42, MenuPalette.Ink);
+        UiKit.Label("Line", c, UiKit.Top, new Vector2(0f, -120f), new Vector2(620f, 32f), "what should the crowd call you?", 24, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+        InputField field = MenuUi.Field("Name Field", c, UiKit.Centre, new Vector2(0f, -10f), new Vector2(540f, 78f), "your name", out typed);
         field.characterLimit = 16;
         field.onSubmit.AddListener(_ => m.Done());
         popup.AddComponent<FocusOnShow>().field = field;
-        MenuUi.Button("Done", c, MenuUi.Bottom, new Vector2(0f, 66f), new Vector2(300f, 84f), "LET'S RIDE", MenuPalette.Accent, m.Done, Sprites.check, 32);
+        MenuUi.Button("Done", c, UiKit.Bottom, new Vector2(0f, 66f), new Vector2(300f, 84f), "LET'S RIDE", MenuPalette.Accent, m.Done, Sprites.check, 32);
         return popup;
     }
 }

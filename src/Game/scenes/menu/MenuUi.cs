@@ -9,15 +9,6 @@ namespace Stuntline.Game.Scenes.Menu;
 /// </summary>
 internal static class MenuUi
 {
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 TopLeft = new(0f, 1f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
-    public static readonly Vector2 BottomLeft = new(0f, 0f);
-    public static readonly Vector2 BottomRight = new(1f, 0f);
-    public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>Button looks: slightly dimmed at rest, full colour under the pointer, darker while pressed, greyed when locked.</summary>
     public static ColorBlock States => new()
@@ -30,63 +21,17 @@ internal static class MenuUi
         fadeDuration = 0.08f,
     };
 
+    /// <summary>A menu canvas: a root canvas that keeps the menu's layout across window shapes.</summary>
     public static Canvas Canvas(string name, int order)
     {
-        var go = new GameObject(name) { layer = 5 };
-        go.AddComponent<RectTransform>();
-        var c = go.AddComponent<Canvas>();
-        c.sortingOrder = order;
-        go.AddComponent<CanvasFit>();
+        Canvas c = UiKit.Canvas(name, order);
+        c.gameObject.AddComponent<CanvasFit>();
         return c;
-    }
-
-    /// <summary>A rectangle whose centre (or <paramref name="pivot"/>) sits <paramref name="position"/> away from an anchor point of its parent.</summary>
-    public static RectTransform Node(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var go = new GameObject(name) { layer = 5 };
-        var rt = go.AddComponent<RectTransform>();
-        go.transform.SetParent(parent.transform, false);
-        rt.Place(anchor, position, size, pivot ?? Centre);
-        return rt;
-    }
-
-    public static RectTransform Fill(string name, Component parent, float inset = 0f)
-    {
-        var go = new GameObject(name) { layer = 5 };
-        var rt = go.AddComponent<RectTransform>();
-        go.transform.SetParent(parent.transform, false);
-        rt.Stretch(inset, inset, inset, inset);
-        return rt;
-    }
-
-    public static Image Picture(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite? sprite, Color colour, bool sliced = false)
-    {
-        RectTransform rt = Node(name, parent, anchor, position, size);
-        var img = rt.gameObject.AddComponent<Image>();
-        img.sprite = sprite;
-        img.color = colour;
-        img.raycastTarget = false;
-        if (sliced) img.type = Image.Type.Sliced;
-        return img;
     }
 
     /// <summary>A rounded card.</summary>
     public static Image Box(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, int radius = 20) =>
-        Picture(name, parent, anchor, position, size, Sprites.RoundedRect(radius), colour, sliced: true);
-
-    public static Text Label(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize,
-        Color colour, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = true)
-    {
-        RectTransform rt = Node(name, parent, anchor, position, size);
-        var t = rt.gameObject.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = fontSize;
-        t.color = colour;
-        t.alignment = alignment;
-        t.fontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
-        t.raycastTarget = false;
-        return t;
-    }
+        UiKit.Box(name, parent, anchor, position, size, colour, radius);
 
     /// <summary>A slab button with a label (and an icon before it when given); it lifts under the pointer.</summary>
     public static Button Button(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, string text, Color colour,
@@ -99,12 +44,12 @@ internal static class MenuUi
             float s = MathF.Min(size.Y * 0.5f, 48f);
             float textWidth = EstimateWidth(text, fontSize);
             float left = -(s + 14f + textWidth) * 0.5f;
-            Picture("Icon", b.transform, Centre, new Vector2(left + s * 0.5f, 3f), new Vector2(s, s), icon, ink);
-            Label("Label", b.transform, Centre, new Vector2(left + s + 14f + textWidth * 0.5f, 3f), new Vector2(textWidth + 8f, size.Y), text, fontSize, ink);
+            UiKit.Picture("Icon", b.transform, UiKit.Centre, new Vector2(left + s * 0.5f, 3f), new Vector2(s, s), icon, ink);
+            UiKit.Label("Label", b.transform, UiKit.Centre, new Vector2(left + s + 14f + textWidth * 0.5f, 3f), new Vector2(textWidth + 8f, size.Y), text, fontSize, ink);
         }
         else
         {
-            Label("Label", b.transform, Centre, new Vector2(0f, 3f), new Vector2(size.X - 20f, size.Y), text, fontSize, ink);
+            UiKit.Label("Label", b.transform, UiKit.Centre, new Vector2(0f, 3f), new Vector2(size.X - 20f, size.Y), text, fontSize, ink);
         }
         return b;
     }
@@ -112,7 +57,7 @@ internal static class MenuUi
     /// <summary>The bare button: a tinted slab that takes the pointer, with nothing on it yet.</summary>
     public static Button Slab(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color colour, Action? onClick, bool feel = true)
     {
-        Image face = Picture(name, parent, anchor, position, size, MenuArt.buttonFace, colour, sliced: true);
+        Image face = UiKit.Picture(name, parent, anchor, position, size, MenuArt.buttonFace, colour, sliced: true);
         face.raycastTarget = true;
         var b = face.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
@@ -126,20 +71,20 @@ internal static class MenuUi
     public static Button IconButton(string name, Component parent, Vector2 anchor, Vector2 position, float diameter, Sprite icon, Color colour,
         Action onClick, Color? iconColour = null)
     {
-        Image disc = Picture(name, parent, anchor, position, new Vector2(diameter, diameter), Sprites.circle, colour);
+        Image disc = UiKit.Picture(name, parent, anchor, position, new Vector2(diameter, diameter), Sprites.circle, colour);
         disc.raycastTarget = true;
         var b = disc.gameObject.AddComponent<Button>();
         b.targetGraphic = disc;
         b.colors = States;
         b.onClick.AddListener(onClick);
         disc.gameObject.AddComponent<ButtonFeel>();
-        Picture("Icon", disc.transform, Centre, Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), icon, iconColour ?? MenuPalette.Ink);
+        UiKit.Picture("Icon", disc.transform, UiKit.Centre, Vector2.Zero, new Vector2(diameter * 0.52f, diameter * 0.52f), icon, iconColour ?? MenuPalette.Ink);
         return b;
     }
 
     /// <summary>The back button of a panel, at its top left: one step back through the menu.</summary>
     public static Button Back(Transform panel, MainmenuController menu) =>
-        IconButton("Back", panel, TopLeft, new Vector2(62f, -50f), 68f, Sprites.arrowLeft, MenuPalette.CardLight, menu.OpenExitScreen);
+        IconButton("Back", panel, UiKit.TopLeft, new Vector2(62f, -50f), 68f, Sprites.arrowLeft, MenuPalette.CardLight, menu.OpenExitScreen);
 
     /// <summary>
     /// A full-screen panel (inactive; the menu shows it by activation) on the menu backdrop. The backdrop
@@ -166,12 +111,12 @@ internal static class MenuUi
         go.AddComponent<RectTransform>().Stretch();
         go.AddComponent<Image>().color = dim < 0f ? MenuPalette.Dim : MenuPalette.Dim.WithAlpha(dim);
         // Card and shadow share a holder, so the entrance tween grows both together.
-        RectTransform holder = Node("Holder", go.transform, Centre, at, cardSize);
-        Box("Shadow", holder, Centre, new Vector2(0f, -10f), cardSize + new Vector2(10f, 10f), MenuPalette.Shadow, 30);
-        Image c = Box("Card", holder, Centre, Vector2.Zero, cardSize, MenuPalette.Card, 26);
+        RectTransform holder = UiKit.Node("Holder", go.transform, UiKit.Centre, at, cardSize);
+        Box("Shadow", holder, UiKit.Centre, new Vector2(0f, -10f), cardSize + new Vector2(10f, 10f), MenuPalette.Shadow, 30);
+        Image c = Box("Card", holder, UiKit.Centre, Vector2.Zero, cardSize, MenuPalette.Card, 26);
         c.raycastTarget = true;
         MenuEffects.Pop(holder.gameObject, 0f);
-        Box("Band", c.transform, Top, new Vector2(0f, -14f), new Vector2(120f, 6f), MenuPalette.Accent, 3);
+        Box("Band", c.transform, UiKit.Top, new Vector2(0f, -14f), new Vector2(120f, 6f), MenuPalette.Accent, 3);
         card = c.rectTransform;
         return go;
     }
@@ -179,10 +124,10 @@ internal static class MenuUi
     /// <summary>A bar that shows a value 0..1 (not draggable unless <paramref name="draggable"/>).</summary>
     public static Slider Bar(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill, bool draggable = false)
     {
-        RectTransform root = Node(name, parent, anchor, position, size);
-        Image track = Box("Track", root.transform, Centre, Vector2.Zero, size, MenuPalette.Night, (int)MathF.Min(size.Y * 0.5f, 20f));
-        RectTransform area = Fill("Fill Area", root.transform, 4f);
-        Image f = Box("Fill", area.transform, Centre, Vector2.Zero, Vector2.Zero, fill, (int)MathF.Max(1f, MathF.Min(size.Y * 0.5f - 4f, 16f)));
+        RectTransform root = UiKit.Node(name, parent, anchor, position, size);
+        Image track = Box("Track", root.transform, UiKit.Centre, Vector2.Zero, size, MenuPalette.Night, (int)MathF.Min(size.Y * 0.5f, 20f));
+        RectTransform area = UiKit.Fill("Fill Area", root.transform, 4f);
+        Image f = Box("Fill", area.transform, UiKit.Centre, Vector2.Zero, Vector2.Zero, fill, (int)MathF.Max(1f, MathF.Min(size.Y * 0.5f - 4f, 16f)));
         f.rectTransform.Stretch();
         var s = root.gameObject.AddComponent<Slider>();
         s.fillRect = f.rectTransform;
@@ -191,9 +136,9 @@ internal static class MenuUi
         {
             // The track takes the pointer so a press anywhere along it moves the value there.
             track.raycastTarget = true;
-            RectTransform handleArea = Fill("Handle Slide Area", root.transform);
+            RectTransform handleArea = UiKit.Fill("Handle Slide Area", root.transform);
             handleArea.sizeDelta = new Vector2(-size.Y, 0f);
-            Image h = Picture("Handle", handleArea.transform, Centre, Vector2.Zero, new Vector2(size.Y + 14f, size.Y + 14f), Sprites.circle, MenuPalette.Ink);
+            Image h = UiKit.Picture("Handle", handleArea.transform, UiKit.Centre, Vector2.Zero, new Vector2(size.Y + 14f, size.Y + 14f), Sprites.circle, MenuPalette.Ink);
             h.raycastTarget = true;
             s.handleRect = h.rectTransform;
             s.targetGraphic = h;
@@ -208,8 +153,8 @@ internal static class MenuUi
     {
         Image track = Box(name, parent, anchor, position, size, MenuPalette.Night.WithAlpha(0.7f), (int)(size.Y * 0.5f));
         track.raycastTarget = true;
-        RectTransform area = Fill("Sliding Area", track.transform);
-        Image h = Box("Handle", area.transform, Centre, Vector2.Zero, Vector2.Zero, handle, (int)(size.Y * 0.5f));
+        RectTransform area = UiKit.Fill("Sliding Area", track.transform);
+        Image h = Box("Handle", area.transform, UiKit.Centre, Vector2.Zero, Vector2.Zero, handle, (int)(size.Y * 0.5f));
         h.raycastTarget = true;
         h.rectTransform.Stretch();
         var bar = track.gameObject.AddComponent<Scrollbar>();
@@ -225,8 +170,8 @@ internal static class MenuUi
     {
         Image box = Box(name, parent, anchor, position, size, MenuPalette.Night, 14);
         box.raycastTarget = true;
-        Text hint = Label("Placeholder", box.transform, Centre, Vector2.Zero, size - new Vector2(40f, 0f), placeholder, 30, MenuPalette.Faint, TextAnchor.MiddleLeft, bold: false);
-        shown = Label("Text", box.transform, Centre, Vector2.Zero, size - new Vector2(40f, 0f), "", 32, MenuPalette.Ink, TextAnchor.MiddleLeft);
+        Text hint = UiKit.Label("Placeholder", box.transform, UiKit.Centre, Vector2.Zero, size - new Vector2(40f, 0f), placeholder, 30, MenuPalette.Faint, TextAnchor.MiddleLeft, bold: false);
+        shown = UiKit.Label("Text", box.transform, UiKit.Centre, Vector2.Zero, size - new Vector2(40f, 0f), "", 32, MenuPalette.Ink, TextAnchor.MiddleLeft);
         var field = box.gameObject.AddComponent<InputField>();
         field.textComponent = shown;
         field.placeholder = hint;

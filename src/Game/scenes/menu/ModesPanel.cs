@@ -19,14 +19,14 @@ internal static class ModesPanel
     private static void Card(Transform p, string name, Vector2 at, Sprite picture, string title, string line, Color band, Action onClick, float delay)
     {
         var size = new Vector2(440f, 440f);
-        Button card = MenuUi.Slab(name, p, MenuUi.Centre, at, size, MenuPalette.CardLight, onClick);
+        Button card = MenuUi.Slab(name, p, UiKit.Centre, at, size, MenuPalette.CardLight, onClick);
         Transform c = card.transform;
-        MenuUi.Box("Picture Frame", c, MenuUi.Top, new Vector2(0f, -128f), new Vector2(408f, 224f), MenuPalette.Night, 16);
-        MenuUi.Picture("Picture", c, MenuUi.Top, new Vector2(0f, -128f), new Vector2(400f, 216f), picture, Color.white);
-        MenuUi.Box("Band", c, MenuUi.Top, new Vector2(0f, -250f), new Vector2(120f, 8f), band, 4);
-        MenuUi.Label("Title", c, MenuUi.Top, new Vector2(0f, -300f), new Vector2(400f, 64f), title, 52, MenuPalette.Ink);
-        MenuUi.Label("Line", c, MenuUi.Top, new Vector2(0f, -350f), new Vector2(400f, 36f), line, 22, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
-        MenuUi.Label("Go", c, MenuUi.Bottom, new Vector2(0f, 38f), new Vector2(400f, 36f), "TAP TO CHOOSE", 18, band);
+        MenuUi.Box("Picture Frame", c, UiKit.Top, new Vector2(0f, -128f), new Vector2(408f, 224f), MenuPalette.Night, 16);
+        UiKit.Picture("Picture", c, UiKit.Top, new Vector2(0f, -128f), new Vector2(400f, 216f), picture, Color.white);
+        MenuUi.Box("Band", c, UiKit.Top, new Vector2(0f, -250f), new Vector2(120f, 8f), band, 4);
+        UiKit.Label("Title", c, UiKit.Top, new Vector2(0f, -300f), new Vector2(400f, 64f), title, 52, MenuPalette.Ink);
+        UiKit.Label("Line", c, UiKit.Top, new Vector2(0f, -350f), new Vector2(400f, 36f), line, 22, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+        UiKit.Label("Go", c, UiKit.Bottom, new Vector2(0f, 38f), new Vector2(400f, 36f), "TAP TO CHOOSE", 18, band);
         MenuEffects.Rise(card.gameObject, delay);
     }
 }

@@ -29,7 +29,7 @@ internal static class RacePanels
         GameObject panel = MenuUi.Panel("Multiplayer Screen", parent);
         Transform p = panel.transform;
         MenuUi.Back(p, m);
-        MenuUi.Label("Line", p, MenuUi.Top, new Vector2(0f, -128f), new Vector2(900f, 30f), "pay the entry fee, cross the line first and win twice the fee", 22,
+        UiKit.Label("Line", p, UiKit.Top, new Vector2(0f, -128f), new Vector2(900f, 30f), "pay the entry fee, cross the line first and win twice the fee", 22,
             MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
         for (int i = 0; i < table.mData.Length; i++) TierCard(p, table, i);
         return panel;
@@ -42,19 +42,19 @@ internal static class RacePanels
         var at = new Vector2(-435f + tier * 290f, -70f);
         Color tone = TierColours[tier % TierColours.Length];
         int index = tier;
-        Button card = MenuUi.Slab("Tier " + (tier + 1), p, MenuUi.Centre, at, size, MenuPalette.CardLight, () => table.OnMultiPlayerClick(index));
+        Button card = MenuUi.Slab("Tier " + (tier + 1), p, UiKit.Centre, at, size, MenuPalette.CardLight, () => table.OnMultiPlayerClick(index));
         Transform c = card.transform;
-        MenuUi.Box("Band", c, MenuUi.Top, new Vector2(0f, -12f), new Vector2(size.X - 24f, 8f), tone, 4);
-        MenuUi.Picture("Trophy", c, MenuUi.Top, new Vector2(0f, -78f), new Vector2(84f, 84f), Sprites.trophy, tone);
+        MenuUi.Box("Band", c, UiKit.Top, new Vector2(0f, -12f), new Vector2(size.X - 24f, 8f), tone, 4);
+        UiKit.Picture("Trophy", c, UiKit.Top, new Vector2(0f, -78f), new Vector2(84f, 84f), Sprites.trophy, tone);
         for (int s = 0; s <= tier; s++)
         {
-            MenuUi.Picture("Star", c, MenuUi.Top, new Vector2((s - tier * 0.5f) * 30f, -138f), new Vector2(26f, 26f), MenuArt.starYellow, Color.white);
+            UiKit.Picture("Star", c, UiKit.Top, new Vector2((s - tier * 0.5f) * 30f, -138f), new Vector2(26f, 26f), MenuArt.starYellow, Color.white);
         }
-        Text name = MenuUi.Label("Name", c, MenuUi.Top, new Vector2(0f, -184f), new Vector2(size.X - 24f, 48f), d.name, 30, MenuPalette.Ink);
+        Text name = UiKit.Label("Name", c, UiKit.Top, new Vector2(0f, -184f), new Vector2(size.X - 24f, 48f), d.name, 30, MenuPalette.Ink);
         name.resizeTextForBestFit = true;
         name.resizeTextMinSize = 16;
         name.resizeTextMaxSize = 30;
-        MenuUi.Label("Tagline", c, MenuUi.Top, new Vector2(0f, -222f), new Vector2(size.X - 24f, 26f), TierLines[tier % TierLines.Length], 15,
+        UiKit.Label("Tagline", c, UiKit.Top, new Vector2(0f, -222f), new Vector2(size.X - 24f, 26f), TierLines[tier % TierLines.Length], 15,
             MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
         Amount(c, "ENTRY", d.fee, new Vector2(0f, 112f), MenuPalette.Ink);
         Amount(c, "PRIZE", 2 * d.fee, new Vector2(0f, 56f), MenuPalette.Gold);
@@ -63,10 +63,10 @@ internal static class RacePanels
     /// <summary>A caption and a coin amount on one line of a card.</summary>
     private static void Amount(Transform card, string caption, int coins, Vector2 fromBottom, Color colour)
     {
-        Image pill = MenuUi.Box(caption, card, MenuUi.Bottom, fromBottom, new Vector2(232f, 46f), MenuPalette.Night.WithAlpha(0.55f), 23);
-        MenuUi.Label("Caption", pill.transform, MenuUi.Left, new Vector2(50f, 0f), new Vector2(90f, 30f), caption, 16, MenuPalette.Muted);
-        MenuUi.Picture("Coin", pill.transform, MenuUi.Centre, new Vector2(8f, 0f), new Vector2(26f, 26f), Sprites.coin, Color.white);
-        MenuUi.Label("Amount", pill.transform, MenuUi.Right, new Vector2(-52f, 0f), new Vector2(90f, 34f),
+        Image pill = MenuUi.Box(caption, card, UiKit.Bottom, fromBottom, new Vector2(232f, 46f), MenuPalette.Night.WithAlpha(0.55f), 23);
+        UiKit.Label("Caption", pill.transform, UiKit.Left, new Vector2(50f, 0f), new Vector2(90f, 30f), caption, 16, MenuPalette.Muted);
+        UiKit.Picture("Coin", pill.transform, UiKit.Centre, new Vector2(8f, 0f), new Vector2(26f, 26f), Sprites.coin, Color.white);
+        UiKit.Label("Amount", pill.transform, UiKit.Right, new Vector2(-52f, 0f), new Vector2(90f, 34f),
             coins.ToString("N0", CultureInfo.InvariantCulture), 24, colour, TextAnchor.MiddleRight);
     }
 
@@ -79,29 +79,29 @@ internal static class RacePanels
         var v = panel.AddComponent<Verses>();
         v.names = RaceContent.Current.opponents;
 
-        MenuUi.Label("Heading", p, MenuUi.Top, new Vector2(0f, -122f), new Vector2(800f, 40f), "FINDING A RIVAL", 30, MenuPalette.Muted);
+        UiKit.Label("Heading", p, UiKit.Top, new Vector2(0f, -122f), new Vector2(800f, 40f), "FINDING A RIVAL", 30, MenuPalette.Muted);
         v.yourName = Rider(p, "Player", new Vector2(-360f, 40f), "YOU", MenuPalette.Accent);
         v.oppnentName = Rider(p, "Opponent", new Vector2(360f, 40f), "RIVAL", Color.FromHex("#7d3cc8"));
 
-        Image ring = MenuUi.Picture("Count Ring", p, MenuUi.Centre, new Vector2(0f, 60f), new Vector2(170f, 170f), Sprites.circle, MenuPalette.Night);
-        v.timer = MenuUi.Label("Count", ring.transform, MenuUi.Centre, new Vector2(0f, 4f), new Vector2(150f, 120f), "5", 84, MenuPalette.Ink);
-        MenuUi.Lifted(MenuUi.Label("VS", p, MenuUi.Centre, new Vector2(0f, -60f), new Vector2(200f, 60f), "VS", 48, MenuPalette.Accent));
-        v.dullStar = MenuUi.Picture("Star", p, MenuUi.Centre, new Vector2(0f, 186f), new Vector2(60f, 60f), Sprites.star, v.dullColor);
+        Image ring = UiKit.Picture("Count Ring", p, UiKit.Centre, new Vector2(0f, 60f), new Vector2(170f, 170f), Sprites.circle, MenuPalette.Night);
+        v.timer = UiKit.Label("Count", ring.transform, UiKit.Centre, new Vector2(0f, 4f), new Vector2(150f, 120f), "5", 84, MenuPalette.Ink);
+        MenuUi.Lifted(UiKit.Label("VS", p, UiKit.Centre, new Vector2(0f, -60f), new Vector2(200f, 60f), "VS", 48, MenuPalette.Accent));
+        v.dullStar = UiKit.Picture("Star", p, UiKit.Centre, new Vector2(0f, 186f), new Vector2(60f, 60f), Sprites.star, v.dullColor);
         v.starColor = MenuPalette.Gold;
 
-        Image pill = MenuUi.Box("Prize", p, MenuUi.Centre, new Vector2(0f, -128f), new Vector2(300f, 54f), MenuPalette.Night.WithAlpha(0.6f), 27);
-        MenuUi.Label("Caption", pill.transform, MenuUi.Left, new Vector2(56f, 0f), new Vector2(100f, 30f), "PRIZE", 18, MenuPalette.Muted);
-        MenuUi.Picture("Coin", pill.transform, MenuUi.Centre, new Vector2(10f, 0f), new Vector2(30f, 30f), Sprites.coin, Color.white);
-        v.reward = MenuUi.Label("Amount", pill.transform, MenuUi.Right, new Vector2(-60f, 0f), new Vector2(110f, 40f), "0", 28, MenuPalette.Gold, TextAnchor.MiddleRight);
+        Image pill = MenuUi.Box("Prize", p, UiKit.Centre, new Vector2(0f, -128f), new Vector2(300f, 54f), MenuPalette.Night.WithAlpha(0.6f), 27);
+        UiKit.Label("Caption", pill.transform, UiKit.Left, new Vector2(56f, 0f), new Vector2(100f, 30f), "PRIZE", 18, MenuPalette.Muted);
+        UiKit.Picture("Coin", pill.transform, UiKit.Centre, new Vector2(10f, 0f), new Vector2(30f, 30f), Sprites.coin, Color.white);
+        v.reward = UiKit.Label("Amount", pill.transform, UiKit.Right, new Vector2(-60f, 0f), new Vector2(110f, 40f), "0", 28, MenuPalette.Gold, TextAnchor.MiddleRight);
 
-        Image track = MenuUi.Box("Bar", p, MenuUi.Centre, new Vector2(0f, -196f), new Vector2(620f, 26f), MenuPalette.Night, 13);
-        Image fill = MenuUi.Picture("Fill", track.transform, MenuUi.Centre, Vector2.Zero, new Vector2(606f, 16f), Sprites.white, MenuPalette.Accent);
+        Image track = MenuUi.Box("Bar", p, UiKit.Centre, new Vector2(0f, -196f), new Vector2(620f, 26f), MenuPalette.Night, 13);
+        Image fill = UiKit.Picture("Fill", track.transform, UiKit.Centre, Vector2.Zero, new Vector2(606f, 16f), Sprites.white, MenuPalette.Accent);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;
         v.filler = fill;
 
-        Button play = MenuUi.Button("Play", p, MenuUi.Centre, new Vector2(0f, -270f), new Vector2(300f, 84f), "RACE!", MenuPalette.Accent, m.MultiPlayer, Sprites.play, 40);
+        Button play = MenuUi.Button("Play", p, UiKit.Centre, new Vector2(0f, -270f), new Vector2(300f, 84f), "RACE!", MenuPalette.Accent, m.MultiPlayer, Sprites.play, 40);
         v.playButton = play.gameObject;
         play.gameObject.SetActive(false);
         return panel;
@@ -109,11 +109,11 @@ internal static class RacePanels
 
     private static Text Rider(Transform p, string name, Vector2 at, string caption, Color tone)
     {
-        Image card = MenuUi.Box(name + " Card", p, MenuUi.Centre, at, new Vector2(330f, 230f), MenuPalette.CardLight, 24);
-        Image avatar = MenuUi.Picture("Avatar", card.transform, MenuUi.Top, new Vector2(0f, -70f), new Vector2(100f, 100f), Sprites.circle, tone);
-        MenuUi.Picture("Bike", avatar.transform, MenuUi.Centre, Vector2.Zero, new Vector2(72f, 43f), MenuArt.bike, MenuPalette.Night);
-        MenuUi.Label("Caption", card.transform, MenuUi.Top, new Vector2(0f, -142f), new Vector2(300f, 26f), caption, 18, MenuPalette.Muted);
-        Text t = MenuUi.Label("Name", card.transform, MenuUi.Bottom, new Vector2(0f, 44f), new Vector2(300f, 44f), "", 32, MenuPalette.Ink);
+        Image card = MenuUi.Box(name + " Card", p, UiKit.Centre, at, new Vector2(330f, 230f), MenuPalette.CardLight, 24);
+        Image avatar = UiKit.Picture("Avatar", card.transform, UiKit.Top, new Vector2(0f, -70f), new Vector2(100f, 100f), Sprites.circle, tone);
+        UiKit.Picture("Bike", avatar.transform, UiKit.Centre, Vector2.Zero, new Vector2(72f, 43f), MenuArt.bike, MenuPalette.Night);
+        UiKit.Label("Caption", card.transform, UiKit.Top, new Vector2(0f, -142f), new Vector2(300f, 26f), caption, 18, MenuPalette.Muted);
+        Text t = UiKit.Label("Name", card.transform, UiKit.Bottom, new Vector2(0f, 44f), new Vector2(300f, 44f), "", 32, MenuPalette.Ink);
         t.resizeTextForBestFit = true;
         t.resizeTextMinSize = 16;
         t.resizeTextMaxSize = 32;

@@ -21,7 +21,7 @@ internal static class StagePanel
         MenuUi.Back(p, m);
 
         // The strip: padded so the first card is centred at scroll 0 and the last at scroll 1.
-        RectTransform view = MenuUi.Node("Viewport", p, MenuUi.Centre, new Vector2(0f, -10f), new Vector2(ViewWidth, 470f));
+        RectTransform view = UiKit.Node("Viewport", p, UiKit.Centre, new Vector2(0f, -10f), new Vector2(ViewWidth, 470f));
         view.anchorMin = new Vector2(0f, 0.5f);
         view.anchorMax = new Vector2(1f, 0.5f);
         view.sizeDelta = new Vector2(0f, 470f);
@@ -30,7 +30,7 @@ internal static class StagePanel
         view.gameObject.AddComponent<RectMask2D>();
         float pad = (ViewWidth - CardWidth) * 0.5f;
         float contentWidth = pad * 2f + CardWidth * 3f + CardGap * 2f;
-        RectTransform content = MenuUi.Node("Cards", view, MenuUi.Left, Vector2.Zero, new Vector2(contentWidth, 470f), MenuUi.Left);
+        RectTransform content = UiKit.Node("Cards", view, UiKit.Left, Vector2.Zero, new Vector2(contentWidth, 470f), UiKit.Left);
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.content = content;
         scroll.viewport = view;
@@ -54,16 +54,16 @@ internal static class StagePanel
         m.spText = progress[2];
         m.stageLocks = new[] { selection.locks[1], selection.locks[2] };
 
-        Scrollbar bar = MenuUi.Scrollbar("Scrollbar", p, MenuUi.Centre, new Vector2(0f, -282f), new Vector2(330f, 12f), MenuPalette.Accent, 1f / 3f);
+        Scrollbar bar = MenuUi.Scrollbar("Scrollbar", p, UiKit.Centre, new Vector2(0f, -282f), new Vector2(330f, 12f), MenuPalette.Accent, 1f / 3f);
         scroll.horizontalScrollbar = bar;
         var swipe = content.gameObject.AddComponent<UISwipeControl>();
         swipe.scrollbar = bar.gameObject;
         var stepper = panel.AddComponent<SwipeStepper>();
         stepper.swipe = swipe;
 
-        MenuUi.IconButton("Previous", p, MenuUi.Centre, new Vector2(-230f, -282f), 56f, Sprites.arrowLeft, MenuPalette.CardLight, stepper.Previous);
-        MenuUi.IconButton("Next", p, MenuUi.Centre, new Vector2(230f, -282f), 56f, Sprites.arrowRight, MenuPalette.CardLight, stepper.Next);
-        MenuUi.Label("Hint", p, MenuUi.Bottom, new Vector2(0f, 26f), new Vector2(800f, 30f), "swipe or use the arrows  ·  reach level 6 of a stage to open the next one", 18, MenuPalette.Faint, TextAnchor.MiddleCenter, bold: false);
+        MenuUi.IconButton("Previous", p, UiKit.Centre, new Vector2(-230f, -282f), 56f, Sprites.arrowLeft, MenuPalette.CardLight, stepper.Previous);
+        MenuUi.IconButton("Next", p, UiKit.Centre, new Vector2(230f, -282f), 56f, Sprites.arrowRight, MenuPalette.CardLight, stepper.Next);
+        UiKit.Label("Hint", p, UiKit.Bottom, new Vector2(0f, 26f), new Vector2(800f, 30f), "swipe or use the arrows  ·  reach level 6 of a stage to open the next one", 18, MenuPalette.Faint, TextAnchor.MiddleCenter, bold: false);
         return panel;
     }
 
@@ -71,21 +71,21 @@ internal static class StagePanel
     {
         MenuPalette.Environment e = MenuPalette.Environments[env];
         int index = env;
-        Button card = MenuUi.Slab(e.name + " Card", content, MenuUi.Left, at, new Vector2(CardWidth, 430f), e.deep, () => m.StageIndex(index), feel: false);
+        Button card = MenuUi.Slab(e.name + " Card", content, UiKit.Left, at, new Vector2(CardWidth, 430f), e.deep, () => m.StageIndex(index), feel: false);
         Transform c = card.transform;
-        MenuUi.Picture("Picture", c, MenuUi.Top, new Vector2(0f, -124f), new Vector2(408f, 216f), MenuArt.Scene(env), Color.white);
-        MenuUi.Label("Name", c, MenuUi.Top, new Vector2(0f, -280f), new Vector2(400f, 64f), e.name, 54, e.light);
-        Image pill = MenuUi.Box("Progress Pill", c, MenuUi.Bottom, new Vector2(0f, 62f), new Vector2(260f, 56f), MenuPalette.Night.WithAlpha(0.55f), 28);
-        MenuUi.Picture("Star", pill.transform, MenuUi.Left, new Vector2(34f, 0f), new Vector2(34f, 34f), MenuArt.starYellow, Color.white);
-        progress = MenuUi.Label("Progress", pill.transform, MenuUi.Centre, new Vector2(8f, 0f), new Vector2(130f, 44f), "0/10", 30, MenuPalette.Ink);
-        MenuUi.Label("Levels", pill.transform, MenuUi.Right, new Vector2(-38f, 0f), new Vector2(50f, 30f), "LVL", 16, MenuPalette.Muted);
+        UiKit.Picture("Picture", c, UiKit.Top, new Vector2(0f, -124f), new Vector2(408f, 216f), MenuArt.Scene(env), Color.white);
+        UiKit.Label("Name", c, UiKit.Top, new Vector2(0f, -280f), new Vector2(400f, 64f), e.name, 54, e.light);
+        Image pill = MenuUi.Box("Progress Pill", c, UiKit.Bottom, new Vector2(0f, 62f), new Vector2(260f, 56f), MenuPalette.Night.WithAlpha(0.55f), 28);
+        UiKit.Picture("Star", pill.transform, UiKit.Left, new Vector2(34f, 0f), new Vector2(34f, 34f), MenuArt.starYellow, Color.white);
+        progress = UiKit.Label("Progress", pill.transform, UiKit.Centre, new Vector2(8f, 0f), new Vector2(130f, 44f), "0/10", 30, MenuPalette.Ink);
+        UiKit.Label("Levels", pill.transform, UiKit.Right, new Vector2(-38f, 0f), new Vector2(50f, 30f), "LVL", 16, MenuPalette.Muted);
 
         // The lock: a veil over the card with a padlock; the card still takes the click (the unlock offer).
-        Image veil = MenuUi.Picture("Lock", c, MenuUi.Centre, Vector2.Zero, new Vector2(CardWidth, 430f), MenuArt.veil, new Color(0.04f, 0.06f, 0.1f, 0.62f), sliced: true);
+        Image veil = UiKit.Picture("Lock", c, UiKit.Centre, Vector2.Zero, new Vector2(CardWidth, 430f), MenuArt.veil, new Color(0.04f, 0.06f, 0.1f, 0.62f), sliced: true);
         // Padlock and words sit on the picture, so the stage's name below stays clear of them.
-        MenuUi.Picture("Padlock", veil.transform, MenuUi.Centre, new Vector2(0f, 128f), new Vector2(86f, 86f), MenuArt.lockGrey, Color.white);
-        MenuUi.Label("Locked", veil.transform, MenuUi.Centre, new Vector2(0f, 52f), new Vector2(400f, 40f), "LOCKED", 34, MenuPalette.Ink);
-        MenuUi.Label("How", veil.transform, MenuUi.Centre, new Vector2(0f, 18f), new Vector2(400f, 28f), "tap to unlock with a video", 19, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
+        UiKit.Picture("Padlock", veil.transform, UiKit.Centre, new Vector2(0f, 128f), new Vector2(86f, 86f), MenuArt.lockGrey, Color.white);
+        UiKit.Label("Locked", veil.transform, UiKit.Centre, new Vector2(0f, 52f), new Vector2(400f, 40f), "LOCKED", 34, MenuPalette.Ink);
+        UiKit.Label("How", veil.transform, UiKit.Centre, new Vector2(0f, 18f), new Vector2(400f, 28f), "tap to unlock with a video", 19, MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
         veil.gameObject.SetActive(env > 0);
         lockImage = veil.gameObject;
         return card.gameObject;

@@ -10,24 +10,24 @@ internal static class StatsPanel
         GameObject panel = MenuUi.Panel("Player Stats Screen", parent);
         Transform p = panel.transform;
         MenuUi.Back(p, b.menu);
-        MenuUi.Label("Heading", p, MenuUi.Top, new Vector2(0f, -150f), new Vector2(800f, 60f), "RIDER STATISTICS", 40, MenuPalette.Ink);
+        UiKit.Label("Heading", p, UiKit.Top, new Vector2(0f, -150f), new Vector2(800f, 60f), "RIDER STATISTICS", 40, MenuPalette.Ink);
 
         PlayerStats stats = panel.AddComponent<PlayerStats>();
 
         // The dial: all thirty levels make a full ring.
-        Image dialCard = MenuUi.Box("Dial Card", p, MenuUi.Centre, new Vector2(-380f, -60f), new Vector2(380f, 420f), MenuPalette.Card, 26);
+        Image dialCard = MenuUi.Box("Dial Card", p, UiKit.Centre, new Vector2(-380f, -60f), new Vector2(380f, 420f), MenuPalette.Card, 26);
         Transform d = dialCard.transform;
-        MenuUi.Picture("Dial Track", d, MenuUi.Centre, new Vector2(0f, 30f), new Vector2(270f, 270f), MenuArt.ring, MenuPalette.Night);
-        Image fill = MenuUi.Picture("Dial", d, MenuUi.Centre, new Vector2(0f, 30f), new Vector2(270f, 270f), MenuArt.ring, MenuPalette.Accent);
+        UiKit.Picture("Dial Track", d, UiKit.Centre, new Vector2(0f, 30f), new Vector2(270f, 270f), MenuArt.ring, MenuPalette.Night);
+        Image fill = UiKit.Picture("Dial", d, UiKit.Centre, new Vector2(0f, 30f), new Vector2(270f, 270f), MenuArt.ring, MenuPalette.Accent);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Radial360;
         fill.fillOrigin = 2;
         fill.fillClockwise = true;
         fill.fillAmount = 0f;
         stats.completeImg = fill;
-        stats.LvlComplete = MenuUi.Label("Percent", d, MenuUi.Centre, new Vector2(0f, 44f), new Vector2(220f, 80f), "0%", 64, MenuPalette.Ink);
-        MenuUi.Label("Caption", d, MenuUi.Centre, new Vector2(0f, -8f), new Vector2(220f, 30f), "COMPLETE", 20, MenuPalette.Muted);
-        MenuUi.Label("Of", d, MenuUi.Bottom, new Vector2(0f, 44f), new Vector2(340f, 30f), "of all 30 levels", 20, MenuPalette.Faint, TextAnchor.MiddleCenter, bold: false);
+        stats.LvlComplete = UiKit.Label("Percent", d, UiKit.Centre, new Vector2(0f, 44f), new Vector2(220f, 80f), "0%", 64, MenuPalette.Ink);
+        UiKit.Label("Caption", d, UiKit.Centre, new Vector2(0f, -8f), new Vector2(220f, 30f), "COMPLETE", 20, MenuPalette.Muted);
+        UiKit.Label("Of", d, UiKit.Bottom, new Vector2(0f, 44f), new Vector2(340f, 30f), "of all 30 levels", 20, MenuPalette.Faint, TextAnchor.MiddleCenter, bold: false);
         MenuEffects.Rise(dialCard.gameObject, 0f);
 
         var e = MenuPalette.Environments;
@@ -48,11 +48,11 @@ internal static class StatsPanel
     private static Text Tile(Transform p, int column, int row, string caption, Sprite icon, Color iconColour, Color valueColour)
     {
         var at = new Vector2(-20f + column * 250f, 80f - row * 140f);
-        Image tile = MenuUi.Box(caption + " Tile", p, MenuUi.Centre, at, new Vector2(234f, 124f), MenuPalette.Card, 20);
+        Image tile = MenuUi.Box(caption + " Tile", p, UiKit.Centre, at, new Vector2(234f, 124f), MenuPalette.Card, 20);
         Transform t = tile.transform;
-        MenuUi.Picture("Icon", t, MenuUi.TopLeft, new Vector2(34f, -32f), new Vector2(34f, 34f), icon, iconColour);
-        MenuUi.Label("Caption", t, MenuUi.TopLeft, new Vector2(134f, -32f), new Vector2(150f, 28f), caption, 17, MenuPalette.Muted, TextAnchor.MiddleLeft);
-        Text value = MenuUi.Label("Value", t, MenuUi.Bottom, new Vector2(0f, 40f), new Vector2(210f, 56f), "0", 40, valueColour);
+        UiKit.Picture("Icon", t, UiKit.TopLeft, new Vector2(34f, -32f), new Vector2(34f, 34f), icon, iconColour);
+        UiKit.Label("Caption", t, UiKit.TopLeft, new Vector2(134f, -32f), new Vector2(150f, 28f), caption, 17, MenuPalette.Muted, TextAnchor.MiddleLeft);
+        Text value = UiKit.Label("Value", t, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(210f, 56f), "0", 40, valueColour);
         value.resizeTextForBestFit = true;
         value.resizeTextMinSize = 20;
         value.resizeTextMaxSize = 40;

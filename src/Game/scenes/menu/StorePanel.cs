@@ -36,7 +36,7 @@ internal static class StorePanel
         for (int i = 0; i < store.Length; i++)
         {
             int index = i;
-            Image face = MenuUi.Picture("Bike " + (i + 1), p, MenuUi.Left, new Vector2(135f, 165f - i * 112f), new Vector2(220f, 100f), ui.unSelectBike,
+            Image face = UiKit.Picture("Bike " + (i + 1), p, UiKit.Left, new Vector2(135f, 165f - i * 112f), new Vector2(220f, 100f), ui.unSelectBike,
                 Color.white, sliced: true);
             face.raycastTarget = true;
             var button = face.gameObject.AddComponent<Button>();
@@ -45,33 +45,33 @@ internal static class StorePanel
             button.onClick.AddListener(() => ui.ShowBike(index));
             face.gameObject.AddComponent<ButtonFeel>();
             // The first child is the lock overlay: a badge in the corner, clear of the picture.
-            Image badge = MenuUi.Picture("Lock", face.transform, MenuUi.TopRight, new Vector2(-22f, -22f), new Vector2(36f, 36f), Sprites.circle, MenuPalette.Night);
-            MenuUi.Picture("Lock Icon", badge.transform, MenuUi.Centre, Vector2.Zero, new Vector2(20f, 20f), MenuArt.lockGrey, Color.white);
-            MenuUi.Picture("Picture", face.transform, MenuUi.Centre, new Vector2(-6f, 10f), new Vector2(120f, 72f), PartModels.BikePicture(i), Color.white);
-            MenuUi.Label("Name", face.transform, MenuUi.Bottom, new Vector2(0f, 14f), new Vector2(200f, 22f), store[i].bikeName.ToUpperInvariant(), 17,
+            Image badge = UiKit.Picture("Lock", face.transform, UiKit.TopRight, new Vector2(-22f, -22f), new Vector2(36f, 36f), Sprites.circle, MenuPalette.Night);
+            UiKit.Picture("Lock Icon", badge.transform, UiKit.Centre, Vector2.Zero, new Vector2(20f, 20f), MenuArt.lockGrey, Color.white);
+            UiKit.Picture("Picture", face.transform, UiKit.Centre, new Vector2(-6f, 10f), new Vector2(120f, 72f), PartModels.BikePicture(i), Color.white);
+            UiKit.Label("Name", face.transform, UiKit.Bottom, new Vector2(0f, 14f), new Vector2(200f, 22f), store[i].bikeName.ToUpperInvariant(), 17,
                 MenuPalette.Ink);
             ui.bikeButton[i] = face;
             ui.locks[i] = badge.gameObject;
         }
 
         RectTransform card = GarageScreens.Card(p, 520f);
-        ui.bName = MenuUi.Lifted(MenuUi.Label("Bike Name", card, MenuUi.Top, new Vector2(0f, -58f), new Vector2(340f, 50f), "", 36, MenuPalette.Ink), 3f);
-        ui.ridingBadge = MenuUi.Box("Riding Badge", card, MenuUi.Top, new Vector2(0f, -98f), new Vector2(150f, 30f), MenuPalette.Good, 15).gameObject;
-        MenuUi.Label("Riding", ui.ridingBadge.transform, MenuUi.Centre, new Vector2(0f, 1f), new Vector2(150f, 28f), "RIDING", 18, MenuPalette.Ink);
-        ui.priceText = MenuUi.Label("Price", card, MenuUi.Top, new Vector2(0f, -140f), new Vector2(300f, 40f), "", 30, MenuPalette.Gold);
+        ui.bName = MenuUi.Lifted(UiKit.Label("Bike Name", card, UiKit.Top, new Vector2(0f, -58f), new Vector2(340f, 50f), "", 36, MenuPalette.Ink), 3f);
+        ui.ridingBadge = MenuUi.Box("Riding Badge", card, UiKit.Top, new Vector2(0f, -98f), new Vector2(150f, 30f), MenuPalette.Good, 15).gameObject;
+        UiKit.Label("Riding", ui.ridingBadge.transform, UiKit.Centre, new Vector2(0f, 1f), new Vector2(150f, 28f), "RIDING", 18, MenuPalette.Ink);
+        ui.priceText = UiKit.Label("Price", card, UiKit.Top, new Vector2(0f, -140f), new Vector2(300f, 40f), "", 30, MenuPalette.Gold);
 
         ui.blncImg = GarageScreens.StatBar(card, "BALANCE", new Vector2(0f, -205f), MenuPalette.Calm);
         ui.accelImg = GarageScreens.StatBar(card, "ACCELERATION", new Vector2(0f, -265f), MenuPalette.Good);
         ui.speedImg = GarageScreens.StatBar(card, "TOP SPEED", new Vector2(0f, -325f), MenuPalette.Accent);
 
-        ui.buyButton = MenuUi.Button("Buy", card, MenuUi.Bottom, new Vector2(0f, 110f), new Vector2(300f, 76f), "BUY", MenuPalette.Accent, ui.Buy, Sprites.coin, 32).gameObject;
-        ui.selectButton = MenuUi.Button("Select", card, MenuUi.Bottom, new Vector2(0f, 128f), new Vector2(300f, 70f), "SELECT", MenuPalette.Good, ui.SelectedBike,
+        ui.buyButton = MenuUi.Button("Buy", card, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(300f, 76f), "BUY", MenuPalette.Accent, ui.Buy, Sprites.coin, 32).gameObject;
+        ui.selectButton = MenuUi.Button("Select", card, UiKit.Bottom, new Vector2(0f, 128f), new Vector2(300f, 70f), "SELECT", MenuPalette.Good, ui.SelectedBike,
             Sprites.check, 30).gameObject;
-        ui.nextButton = MenuUi.Button("Upgrades", card, MenuUi.Bottom, new Vector2(0f, 50f), new Vector2(300f, 62f), "UPGRADES", MenuPalette.Calm, ui.UpgradeButton,
+        ui.nextButton = MenuUi.Button("Upgrades", card, UiKit.Bottom, new Vector2(0f, 50f), new Vector2(300f, 62f), "UPGRADES", MenuPalette.Calm, ui.UpgradeButton,
             Sprites.gear, 26).gameObject;
 
-        MenuUi.IconButton("Spin", p, MenuUi.Bottom, new Vector2(-80f, 56f), 64f, Sprites.replay, MenuPalette.CardLight, turntable.rotateRight);
-        MenuUi.Label("Drag Hint", p, MenuUi.Bottom, new Vector2(-80f, 14f), new Vector2(400f, 24f), "drag to turn the bike", 17, MenuPalette.Muted, bold: false);
+        MenuUi.IconButton("Spin", p, UiKit.Bottom, new Vector2(-80f, 56f), 64f, Sprites.replay, MenuPalette.CardLight, turntable.rotateRight);
+        UiKit.Label("Drag Hint", p, UiKit.Bottom, new Vector2(-80f, 14f), new Vector2(400f, 24f), "drag to turn the bike", 17, MenuPalette.Muted, bold: false);
         return panel;
     }
 }
