@@ -38,15 +38,16 @@ public sealed class RideBenchmark : IBenchmark
                 double loadMs = Stats.Microseconds(Stopwatch.GetTimestamp() - t0) / 1000.0;
 
                 var frame = new Stats(20000);
+                long physicsBytes = 0, frames = 0, allocBeforeLast = 0, framePhysics = 0;
+                bool traceFrames = Environment.GetEnvironmentVariable("BENCH_ALLOCATION_FRAMES") == "1";
                 double physicsUs = 0, renderUs = 0, afterUpdateUs = 0, beginUs = 0, afterPhysicsUs = 0;
                 Action<float>? step = GameLoop.PhysicsStep;
                 Action? render = GameLoop.Render, after = GameLoop.AfterUpdate, begin = GameLoop.BeginFrame, afterPhysics = GameLoop.AfterPhysicsStep;
-                if (step != null) GameLoop.PhysicsStep = dt => { long a = Stopwatch.GetTimestamp(); step(dt); physicsUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
+                if (step != null) GameLoop.PhysicsStep = dt => { long b = GC.GetAllocatedBytesForCurrentThread(); long a = Stopwatch.GetTimestamp(); step(dt); physicsUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); long pb = GC.GetAllocatedBytesForCurrentThread() - b; framePhysics += pb; if (frames > 120) physicsBytes += pb; };
                 if (render != null) GameLoop.Render = () => { long a = Stopwatch.GetTimestamp(); render(); renderUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
                 if (after != null) GameLoop.AfterUpdate = () => { long a = Stopwatch.GetTimestamp(); after(); afterUpdateUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
                 if (begin != null) GameLoop.BeginFrame = () => { long a = Stopwatch.GetTimestamp(); begin(); beginUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
                 if (afterPhysics != null) GameLoop.AfterPhysicsStep = () => { long a = Stopwatch.GetTimestamp(); afterPhysics(); afterPhysicsUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
-                long frames = 0;
                 long allocStart = 0;
                 long allocFrames = 0;
                 float start = Time.time;
@@ -55,10 +56,13 @@ public sealed class RideBenchmark : IBenchmark
                 while (Time.time - start < RideRun.TimeLimit)
                 {
                     if (frames == 120) { allocStart = GC.GetAllocatedBytesForCurrentThread(); allocFrames = 0; sampler?.Begin(); }
+                    allocBeforeLast = GC.GetAllocatedBytesForCurrentThread();
+                    framePhysics = 0;
                     long f0 = Stopwatch.GetTimestamp();
                     host.Step();
                     frame.Add(Stats.Microseconds(Stopwatch.GetTimestamp() - f0));
                     frames++;
+                    if (traceFrames && frames > 120) { long d = GC.GetAllocatedBytesForCurrentThread() - allocBeforeLast; if (d > 0) Console.WriteLine($"    frame {frames}: {d} B ({framePhysics} B in the physics step)"); }
                     if (frames > 120) allocFrames++;
                     if (LevelComplete.instance is { player: true }) { outcome = "finished"; break; }
                     if (Motorcycle_Controller.crashed) { outcome = "crashed"; break; }
@@ -68,13 +72,16 @@ public sealed class RideBenchmark : IBenchmark
                 GameLoop.PhysicsStep = step; GameLoop.Render = render; GameLoop.AfterUpdate = after; GameLoop.BeginFrame = begin; GameLoop.AfterPhysicsStep = afterPhysics;
                 double total = frame.Mean * frames;
                 Console.WriteLine($"  per frame: physics {physicsUs / frames:F0} us, triggers {afterPhysicsUs / frames:F0} us, input/services {beginUs / frames:F0} us, tweens {afterUpdateUs / frames:F0} us, render hook {renderUs / frames:F0} us, the rest (updates, timed sequences) {(total - physicsUs - renderUs - afterUpdateUs - beginUs - afterPhysicsUs) / frames:F0} us");
-                long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+                long allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                // The last frame saves the run and the times (files): that is the ending, not the riding.
+                long alloc = allocBeforeLast - allocStart, lastFrame = allocEnd - allocBeforeLast;
+                allocFrames = Math.Max(1, allocFrames - 1);
                 float game = Time.time - start;
                 totalGame += game;
                 totalWall += wall.Elapsed.TotalSeconds;
                 Console.WriteLine(
                     $"{env} {level}: {outcome} in {game:F1} s game, {game / wall.Elapsed.TotalSeconds:F0}x real time; " +
-                    $"frame {frame.Summary()}; {alloc / (double)Math.Max(1, allocFrames):F0} B/frame after the start; scene load {loadMs:F0} ms");
+                    $"frame {frame.Summary()}; {alloc / (double)Math.Max(1, allocFrames):F0} B/frame after the start ({physicsBytes / (double)Math.Max(1, allocFrames):F0} B in the physics step, the last frame {lastFrame / 1024.0:F0} KB); scene load {loadMs:F0} ms");
             }
         }
         sampler?.Print();

@@ -13,7 +13,22 @@ internal static class Lifecycle
     private static readonly List<GameObject> destroyQueue = new(32);
     private static readonly List<Component> componentDestroyQueue = new(8);
     private static readonly List<Behaviour> deferredAwake = new(256);
-    private static readonly List<Behaviour> scratch = new(64);
+    // One list per depth of nested activation (Awake, OnEnable and OnDisable may activate or deactivate
+    // other objects while a list is walked), kept: showing and hiding panels allocated a copy each time.
+    private static readonly List<List<Behaviour>> walkLists = new();
+    private static int walkDepth;
+
+    private static List<Behaviour> RentWalkList()
+    {
+        if (walkDepth == walkLists.Count) walkLists.Add(new List<Behaviour>(64));
+        return walkLists[walkDepth++];
+    }
+
+    private static void ReturnWalkList(List<Behaviour> list)
+    {
+        list.Clear();
+        walkDepth--;
+    }
     internal static int buildDepth;
     private static int deadEntries;
 
@@ -110,30 +125,34 @@ internal static class Lifecycle
 
     internal static void ActiveChanged(GameObject go, bool nowActive)
     {
-        scratch.Clear();
-        CollectBehaviours(go, scratch);
-        if (nowActive)
+        List<Behaviour> list = RentWalkList();
+        try
         {
-            // Copy: Awake and OnEnable may activate or deactivate other objects and reuse the scratch list.
-            Behaviour[] list = scratch.ToArray();
-            for (int i = 0; i < list.Length; i++)
+            CollectBehaviours(go, list);
+            if (nowActive)
             {
-                Behaviour b = list[i];
-                if (b.isDestroyed || b._gameObject == null || !b._gameObject.activeInHierarchy) continue;
-                if (buildDepth > 0 && !b.awoken) continue; // the build scope wakes it
-                AwakeAndEnable(b);
+                for (int i = 0; i < list.Count; i++)
+                {
+                    Behaviour b = list[i];
+                    if (b.isDestroyed || b._gameObject == null || !b._gameObject.activeInHierarchy) continue;
+                    if (buildDepth > 0 && !b.awoken) continue; // the build scope wakes it
+                    AwakeAndEnable(b);
+                }
+            }
+            else
+            {
+                for (int i = 0; i < list.Count; i++)
+                {
+                    Behaviour b = list[i];
+                    if (b.enabledCalled) Disable(b);
+                    Scheduler.StopAll(b);
+                    Scheduler.CancelInvokes(b);
+                }
             }
         }
-        else
+        finally
         {
-            // Copy: OnDisable may activate or deactivate other objects and reuse the scratch list.
-            Behaviour[] list = scratch.ToArray();
-            foreach (Behaviour b in list)
-            {
-                if (b.enabledCalled) Disable(b);
-                Scheduler.StopAll(b);
-                Scheduler.CancelInvokes(b);
-            }
+            ReturnWalkList(list);
         }
     }
 
@@ -274,12 +293,18 @@ internal static class Lifecycle
         if (go.isDestroyed) return;
         if (go.activeInHierarchy)
         {
-            scratch.Clear();
-            CollectBehaviours(go, scratch);
-            Behaviour[] list = scratch.ToArray();
-            foreach (Behaviour b in list)
+            List<Behaviour> list = RentWalkList();
+            try
             {
-                if (b.enabledCalled) Disable(b);
+                CollectBehaviours(go, list);
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (list[i].enabledCalled) Disable(list[i]);
+                }
+            }
+            finally
+            {
+                ReturnWalkList(list);
             }
         }
         DestroyTree(go);

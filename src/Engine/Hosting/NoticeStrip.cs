@@ -101,7 +101,10 @@ public sealed class NoticeStrip : Behaviour
     /// <summary>The lines to show now, or null for none.</summary>
     private static string? Compose()
     {
-        var lines = new List<string>(MaxLines);
+        // Polled twice a second for the whole run: the working lists are kept, not made each time.
+        List<string> lines = composed, shown = composedShown;
+        lines.Clear();
+        shown.Clear();
         string? save = PlayerPrefs.notice;
         if (save != null) lines.Add(save);
         lock (Gate)
@@ -113,7 +116,6 @@ public sealed class NoticeStrip : Behaviour
             }
             if (_flash != null && Time.unscaledTimeExact >= _flashUntil) _flash = null;
             if (_flash != null) lines.Add(_flash);
-            var shown = new List<string>(posted.Count);
             double now = Time.unscaledTimeExact;
             foreach (Posted item in posted)
             {
@@ -133,6 +135,8 @@ public sealed class NoticeStrip : Behaviour
         }
         return lines.Count == 0 ? null : string.Join("\n", lines);
     }
+
+    private static readonly List<string> composed = new(MaxLines), composedShown = new();
 
     private static void Poll()
     {

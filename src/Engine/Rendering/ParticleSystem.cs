@@ -110,7 +110,8 @@ public sealed class ParticleSystem : Behaviour
         for (int i = 0; i < count; i++)
         {
             if (_count >= Math.Max(1, maxParticles)) return;
-            if (_count == _particles.Length) Array.Resize(ref _particles, _particles.Length * 2);
+            // Straight to the cap: doubling towards it reallocated the store in the middle of a ride.
+            if (_count == _particles.Length) Array.Resize(ref _particles, Math.Max(_particles.Length * 2, maxParticles));
             Vector3 dir;
             Vector3 offset;
             if (shape == Shape.Sphere)

@@ -4,12 +4,24 @@ namespace Stuntline.Game.TimeTrial;
 
 /// <summary>
 /// Run times as the player reads them, "mm:ss.cc" from hundredths of a second. The clock's two halves
-/// come from caches, so a running clock makes no new strings once each second has been shown once.
+/// come from tables made up front for the first ten minutes (a cache after that), so a running clock
+/// makes no new strings.
 /// </summary>
 public static class TimeText
 {
     private static readonly string[] Hundredths = MakeHundredths();
+    private static readonly string[] FirstMinutes = MakeSeconds(600);
     private static readonly Dictionary<int, string> Seconds = new();
+
+    private static string[] MakeSeconds(int count)
+    {
+        var a = new string[count];
+        for (int i = 0; i < count; i++) a[i] = MakeMinutesSeconds(i);
+        return a;
+    }
+
+    private static string MakeMinutesSeconds(int wholeSeconds) =>
+        (wholeSeconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (wholeSeconds % 60).ToString("00", CultureInfo.InvariantCulture);
 
     private static string[] MakeHundredths()
     {
@@ -24,9 +36,10 @@ public static class TimeText
     /// <summary>"mm:ss" of a whole-second count (cached).</summary>
     public static string MinutesSeconds(int wholeSeconds)
     {
+        if ((uint)wholeSeconds < (uint)FirstMinutes.Length) return FirstMinutes[wholeSeconds];
         if (!Seconds.TryGetValue(wholeSeconds, out string? s))
         {
-            s = (wholeSeconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (wholeSeconds % 60).ToString("00", CultureInfo.InvariantCulture);
+            s = MakeMinutesSeconds(wholeSeconds);
             Seconds[wholeSeconds] = s;
         }
         return s;
