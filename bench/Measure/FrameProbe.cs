@@ -22,6 +22,10 @@ public sealed class FrameProbe
     public double residentMb { get; private set; } = double.NaN;
     public double peakResidentMb { get; private set; } = double.NaN;
 
+    /// <summary>With BENCH_ALLOCATION_FRAMES=1, every measured frame that allocates is printed with its bytes.</summary>
+    private static readonly bool TraceFrames = Environment.GetEnvironmentVariable("BENCH_ALLOCATION_FRAMES") == "1";
+    private long _traceLast;
+
     private readonly AllocationSampler? _sampler = AllocationSampler.StartIfAsked();
 
     public FrameProbe(int frames, int warmup = 120)
@@ -45,6 +49,12 @@ public sealed class FrameProbe
             _sampler?.Begin();
         }
         if (_seen > _warmup) _wall.Add(Stats.Microseconds(now - _last));
+        if (TraceFrames && _seen >= _warmup && _seen <= _warmup + _frames)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            if (_seen > _warmup && a != _traceLast) Console.WriteLine($"    frame {_seen - _warmup}: {a - _traceLast} B");
+            _traceLast = GC.GetAllocatedBytesForCurrentThread();
+        }
         if (_seen == _warmup + _frames)
         {
             _allocEnd = GC.GetAllocatedBytesForCurrentThread();
