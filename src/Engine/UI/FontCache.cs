@@ -19,9 +19,21 @@ internal sealed unsafe class FontCache
         public float fallbackAdvance;
     }
 
-    internal const int AdvanceTableSize = 0x2800;
+    // Advances are kept per glyph slot: Latin-1 by its code, the few other codepoints after it. A table
+    // indexed by codepoint up to the arrows and stars was 40 KB per atlas, allocated at each new size.
+    private const int DirectCodepoints = 256;
     private const int MaxLoadsPerFrame = 2;
     internal static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] Extras = Codepoints.Where(c => c >= DirectCodepoints).Order().ToArray();
+    internal static readonly int AdvanceTableSize = DirectCodepoints + Extras.Length;
+
+    /// <summary>The advance table's slot of a codepoint, or -1 for one the atlases do not carry.</summary>
+    internal static int Slot(int cp)
+    {
+        if ((uint)cp < DirectCodepoints) return cp;
+        int i = Array.BinarySearch(Extras, cp);
+        return i >= 0 ? DirectCodepoints + i : -1;
+    }
     private readonly Dictionary<(Font, int), Atlas> _atlases = new();
     private readonly Dictionary<Font, List<Atlas>> _byFont = new();
     private int _loadsThisFrame;
@@ -101,7 +113,8 @@ internal sealed unsafe class FontCache
         for (int i = 0; i < f.GlyphCount; i++)
         {
             int cp = f.Glyphs[i].Value;
-            if ((uint)cp < AdvanceTableSize) a.advance[cp] = Advance(f, i);
+            int slot = Slot(cp);
+            if (slot >= 0) a.advance[slot] = Advance(f, i);
         }
         _atlases[(font, size)] = a;
         if (!_byFont.TryGetValue(font, out List<Atlas>? list)) _byFont[font] = list = new List<Atlas>();
@@ -118,7 +131,8 @@ internal sealed unsafe class FontCache
         for (int i = start; i < end; i++)
         {
             char ch = s[i];
-            w += ch < AdvanceTableSize ? a.advance[ch] : a.fallbackAdvance;
+            int slot = ch < DirectCodepoints ? ch : Slot(ch);
+            w += slot >= 0 ? a.advance[slot] : a.fallbackAdvance;
         }
         return w * px / a.size;
     }

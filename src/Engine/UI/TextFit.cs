@@ -50,7 +50,8 @@ public static unsafe class TextFit
             for (int i = 0; i < codepoints.Length; i++)
             {
                 int cp = glyphs[i].Value;
-                if ((uint)cp < FontCache.AdvanceTableSize) a.advance[cp] = Advance(glyphs[i]);
+                int slot = FontCache.Slot(cp);
+                if (slot >= 0) a.advance[slot] = Advance(glyphs[i]);
             }
             Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
         }
