@@ -22,6 +22,8 @@ internal sealed unsafe class UiPainter : IScreenOverlay
 
     public UiPainter() => SceneManager.sceneUnloaded += _ => _sweep = true;
 
+    private const int PreloadTexels = 128 * 128;
+
     /// <summary>After a scene change, frees the textures of sprites no image of a loaded scene shows any more.</summary>
     private void Sweep()
     {
@@ -46,6 +48,13 @@ internal sealed unsafe class UiPainter : IScreenOverlay
             if (sp.texture is SpriteTexture t) RL.UnloadTexture(t.texture);
             sp.texture = null;
             _sprites.RemoveAt(i);
+        }
+        // The new scene's small pictures, hidden panels included, are painted and uploaded now, while it
+        // loads: painted on first sight, a banner or popup cost its pixels in the middle of a ride. Large
+        // ones stay until shown, so hidden panels' big pictures keep no memory.
+        foreach (Sprite sp in live)
+        {
+            if (sp.textureWidth * sp.textureHeight <= PreloadTexels) Texture(sp);
         }
     }
 
