@@ -37,8 +37,19 @@ public static class GameRunner
             return 0;
         }
 
+        return RunWindow(o, folder, () => StartScene(first, SceneManager.LoadSceneNow));
+    }
+
+    /// <summary>
+    /// Opens the game window for a run and plays it until the window closes: every way into the window
+    /// (the menu, a direct ride or race, a replay) gets the same size, placement, icon and options.
+    /// <paramref name="setUp"/> runs once the store is open, <paramref name="tearDown"/> before it closes.
+    /// </summary>
+    public static int RunWindow(CommandLine o, string folder, Action firstScene, Action? setUp = null, Action? tearDown = null)
+    {
         Application.launchBrowser = true;
         PlayerPrefs.Open(folder);
+        setUp?.Invoke();
         var options = new HostOptions
         {
             fullscreen = o.fullscreen,
@@ -58,9 +69,9 @@ public static class GameRunner
             save = static () => { if (WindowHost.placement is WindowPlacement p) DisplaySettings.SaveWindow(p); };
             WindowHost.windowClosing += save;
         }
-        var window = new WindowHost(options);
-        bool opened = window.Run(() => StartScene(first, SceneManager.LoadSceneNow));
+        bool opened = new WindowHost(options).Run(firstScene);
         if (save != null) WindowHost.windowClosing -= save;
+        tearDown?.Invoke();
         PlayerPrefs.Close();
         return opened ? 0 : 1;
     }

@@ -64,19 +64,7 @@ public static class RaceRun
             return r.outcome == Outcome.TimedOut ? 1 : 0;
         }
 
-        Application.launchBrowser = true;
-        PlayerPrefs.Open(folder);
-        var window = new WindowHost(new HostOptions
-        {
-            fullscreen = o.fullscreen,
-            frames = o.frames,
-            screenshot = o.screenshot,
-            fpsCap = o.uncapped ? 0 : 60,
-            msaa = o.msaa,
-        });
-        bool opened = window.Run(() => Load(track));
-        PlayerPrefs.Close();
-        return opened ? 0 : 1;
+        return GameRunner.RunWindow(o, folder, () => Load(track));
     }
 
     /// <summary>Loads the gameplay scene set up for track <paramref name="track"/>, with the track's tier stored (its fee is the prize's).</summary>

@@ -50,20 +50,8 @@ public static class RideRun
             return r.outcome == Outcome.Finished || ShutdownSignals.received ? 0 : 1;
         }
 
-        Application.launchBrowser = true;
-        PlayerPrefs.Open(folder);
-        Store(stage, o.rideLevel - 1);
-        var window = new WindowHost(new HostOptions
-        {
-            fullscreen = o.fullscreen,
-            frames = o.frames,
-            screenshot = o.screenshot,
-            fpsCap = o.uncapped ? 0 : 60,
-            msaa = o.msaa,
-        });
-        bool opened = window.Run(() => GameRunner.StartScene(GameScenes.Gameplay, SceneManager.LoadSceneNow));
-        PlayerPrefs.Close();
-        return opened ? 0 : 1;
+        return GameRunner.RunWindow(o, folder, () => GameRunner.StartScene(GameScenes.Gameplay, SceneManager.LoadSceneNow),
+            setUp: () => Store(stage, o.rideLevel - 1));
     }
 
     /// <summary>Stores the environment and the level index the gameplay scene will set up.</summary>

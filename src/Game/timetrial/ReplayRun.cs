@@ -32,22 +32,10 @@ public static class ReplayRun
             return r.outcome == RideRun.Outcome.Finished ? 0 : 1;
         }
 
-        Application.launchBrowser = true;
-        PlayerPrefs.Open(folder);
         GameScenes.Register();
-        RidePlayback.Begin(rec);
-        var window = new WindowHost(new HostOptions
-        {
-            fullscreen = o.fullscreen,
-            frames = o.frames,
-            screenshot = o.screenshot,
-            fpsCap = o.uncapped ? 0 : 60,
-            msaa = o.msaa,
-        });
-        bool opened = window.Run(() => SceneManager.LoadSceneNow(GameScenes.Gameplay));
-        RidePlayback.End();
-        PlayerPrefs.Close();
-        return opened ? 0 : 1;
+        // Through the usual start, so leaving the replay to ride the level has the services a ride has.
+        return GameRunner.RunWindow(o, folder, () => GameRunner.StartScene(GameScenes.Gameplay, SceneManager.LoadSceneNow),
+            setUp: () => RidePlayback.Begin(rec), tearDown: RidePlayback.End);
     }
 
     /// <summary>A recording that can be ridden on this game's levels, or null and why not.</summary>

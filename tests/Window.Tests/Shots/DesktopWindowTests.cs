@@ -112,6 +112,18 @@ public sealed class DesktopWindowTests : IDisposable
         return text;
     }
 
+    [Theory]
+    [InlineData("--scene", "1")]
+    [InlineData("--ride", "desert", "1")]
+    [InlineData("--race", "0")]
+    public void Every_way_into_the_window_opens_it_at_the_size_asked(params string[] start)
+    {
+        string? shot = GameShot.Take(_output, "size-" + start[0].TrimStart('-'), null, 60000,
+            [.. start, "--size", "800x600", "--frames", "20"]);
+        if (shot == null) return;
+        Assert.Equal((800, 600), Size(shot));
+    }
+
     private static (int, int) Size(string file)
     {
         Raylib_cs.Image img = Raylib.LoadImage(file);
