@@ -4,9 +4,9 @@ using System.Text.RegularExpressions;
 namespace Stuntline.Game.Dev;
 
 /// <summary>
-/// Sets every level's medal targets from measured rides (--set-medals DIR): the ride bot and the
-/// human-like rider (novice) ride each level headless, and the faster finish of the two is the clean fast
-/// run: gold is its time, bronze (a safe run) 1.6 times it, silver halfway, each rounded up to the next
+/// Sets every level's medal targets from measured rides (--set-medals DIR): the ride bot, the human-like
+/// rider (novice) and the throttle alone ride each level headless, and the fastest finish is the clean fast
+/// run (on an easy level nothing beats the throttle held all the way, so gold asks for that): gold is its time, bronze (a safe run) 1.6 times it, silver halfway, each rounded up to the next
 /// half second. The times are written into the level files in DIR as "medals": [gold, silver,
 /// bronze]. Run it again whenever the bike or a level changes; recordings stay valid, since a level's
 /// hash leaves its medal times out.
@@ -42,12 +42,14 @@ public static partial class MedalTimes
         {
             foreach (LevelData level in LevelLibrary.Get(Environments[stage]))
             {
-                RideRun.Result bot = Ride(stage, level.number - 1, novice: false);
-                RideRun.Result human = Ride(stage, level.number - 1, novice: true);
+                RideRun.Result bot = Ride(stage, level.number - 1, null);
+                RideRun.Result human = Ride(stage, level.number - 1, HumanRider.Style.Novice);
+                RideRun.Result flatOut = Ride(stage, level.number - 1, HumanRider.Style.Throttle);
                 string path = Path.Combine(folder, level.file);
                 float best = float.PositiveInfinity;
                 if (bot.outcome == RideRun.Outcome.Finished) best = bot.gameSeconds;
                 if (human.outcome == RideRun.Outcome.Finished) best = MathF.Min(best, human.gameSeconds);
+                if (flatOut.outcome == RideRun.Outcome.Finished) best = MathF.Min(best, flatOut.gameSeconds);
                 if (float.IsInfinity(best) || !File.Exists(path))
                 {
                     Console.WriteLine($"{level.file}: not set ({RideRun.Describe(bot, Environments[stage], level.number)})");
@@ -59,7 +61,7 @@ public static partial class MedalTimes
                 int novice = human.outcome == RideRun.Outcome.Finished ? Won(m, human.gameSeconds) : 0;
                 won[novice]++;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{level.file}: bot {Said(bot)}, novice {Said(human)} -> gold {m[0]:0.0}, silver {m[1]:0.0}, bronze {m[2]:0.0}; the novice wins {Names[novice]}"));
+                    $"{level.file}: bot {Said(bot)}, novice {Said(human)}, throttle {Said(flatOut)} -> gold {m[0]:0.0}, silver {m[1]:0.0}, bronze {m[2]:0.0}; the novice wins {Names[novice]}"));
             }
         }
         Console.WriteLine($"the novice wins {won[3]} gold, {won[2]} silver, {won[1]} bronze, {won[0]} none");
@@ -83,10 +85,11 @@ public static partial class MedalTimes
         ? r.gameSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s"
         : r.outcome == RideRun.Outcome.Crashed ? "crashed" : "timed out";
 
-    private static RideRun.Result Ride(int stage, int levelIndex, bool novice)
+    /// <summary>One headless ride of a level: the ride bot when <paramref name="style"/> is null, else the human-like rider of that style.</summary>
+    private static RideRun.Result Ride(int stage, int levelIndex, HumanRider.Style? style)
     {
-        RideBot.drive = !novice;
-        HumanRider.drive = novice ? HumanRider.Style.Novice : null;
+        RideBot.drive = style == null;
+        HumanRider.drive = style;
         try
         {
             using var host = new HeadlessHost();
