@@ -93,7 +93,7 @@ public sealed class CommandLine
             o.raceTrack = r.NextInt();
             if (o.raceTrack < 0) throw new ArgumentException("--race track numbers start at 0");
         }),
-        new("--set-medals", "DIR", "ride every level with the bot and write its medal times into the level files in DIR", (o, r) => o.setMedals = r.Next()),
+        new("--set-medals", "DIR", "ride every level (bot, novice, throttle) and write medal times from the fastest into DIR", (o, r) => o.setMedals = r.Next()),
         new("--side-views", "DIR", "draw every level as a side view at true scale into DIR (one PNG per environment)", (o, r) => o.sideViews = r.Next()),
         new("--measure", "WHICH", "ride levels with a grid of bot settings and print how many finish (all, ENV or \"ENV N\")", (o, r) => o.measure = r.Next()),
         new("--bot", "[STYLE]", "let a bot ride: the finisher, or novice (human-like keys) or throttle (throttle only)", (o, r) =>
