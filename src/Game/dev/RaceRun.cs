@@ -48,13 +48,7 @@ public static class RaceRun
             Console.Error.WriteLine($"there is no race track {track}; the tracks are 0 to {count - 1}");
             return 2;
         }
-        RideBot.drive = o.bot && o.botStyle == null;
-        HumanRider.drive = o.botStyle switch
-        {
-            "novice" => HumanRider.Style.Novice,
-            "throttle" => HumanRider.Style.Throttle,
-            _ => null,
-        };
+        RideRun.ChooseRider(o);
         if (o.headless)
         {
             using var host = new HeadlessHost(folder);

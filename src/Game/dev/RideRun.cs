@@ -32,13 +32,7 @@ public static class RideRun
             Console.Error.WriteLine($"{env} level {o.rideLevel} cannot be played: {fault}");
             return 2;
         }
-        RideBot.drive = o.bot && o.botStyle == null;
-        HumanRider.drive = o.botStyle switch
-        {
-            "novice" => HumanRider.Style.Novice,
-            "throttle" => HumanRider.Style.Throttle,
-            _ => null,
-        };
+        ChooseRider(o);
 
         if (o.headless)
         {
@@ -52,6 +46,18 @@ public static class RideRun
 
         return GameRunner.RunWindow(o, folder, () => GameRunner.StartScene(GameScenes.Gameplay, SceneManager.LoadSceneNow),
             setUp: () => Store(stage, o.rideLevel - 1));
+    }
+
+    /// <summary>Who rides a direct run: the ride bot for a plain --bot, the human-like rider for a style, else the player.</summary>
+    public static void ChooseRider(CommandLine o)
+    {
+        RideBot.drive = o.bot && o.botStyle == null;
+        HumanRider.drive = o.botStyle switch
+        {
+            "novice" => HumanRider.Style.Novice,
+            "throttle" => HumanRider.Style.Throttle,
+            _ => null,
+        };
     }
 
     /// <summary>Stores the environment and the level index the gameplay scene will set up.</summary>

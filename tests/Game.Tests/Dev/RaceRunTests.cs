@@ -17,20 +17,8 @@ public sealed class RaceRunTests : IDisposable
     private (int code, string last) Run(params string[] args)
     {
         var o = CommandLine.Parse(args);
-        TextWriter console = Console.Out, errors = Console.Error;
-        var captured = new StringWriter();
-        Console.SetOut(captured);
-        Console.SetError(captured);
-        try
-        {
-            int code = RaceRun.Run(o, _folder);
-            return (code, captured.ToString().TrimEnd().Split('\n')[^1]);
-        }
-        finally
-        {
-            Console.SetOut(console);
-            Console.SetError(errors);
-        }
+        (int code, string output) = ConsoleRun.Capture(() => RaceRun.Run(o, _folder));
+        return (code, output.TrimEnd().Split('\n')[^1]);
     }
 
     [Theory]

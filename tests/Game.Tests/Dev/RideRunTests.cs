@@ -16,20 +16,7 @@ public sealed class RideRunTests : IDisposable
     private (int code, string output) Run(params string[] args)
     {
         var o = CommandLine.Parse(args);
-        TextWriter console = Console.Out, errors = Console.Error;
-        var captured = new StringWriter();
-        Console.SetOut(captured);
-        Console.SetError(captured);
-        try
-        {
-            int code = RideRun.Run(o, _folder);
-            return (code, captured.ToString());
-        }
-        finally
-        {
-            Console.SetOut(console);
-            Console.SetError(errors);
-        }
+        return ConsoleRun.Capture(() => RideRun.Run(o, _folder));
     }
 
     [Fact]
