@@ -44,11 +44,11 @@ public sealed class ThirtyLevelsTests
     }
 
     [Fact]
-    public void The_bot_finishes_all_thirty_levels_each_within_its_time_limit_and_the_bike_comes_to_rest_past_the_line()
+    public void The_bot_finishes_all_thirty_levels_each_within_its_time_limit_past_checkpoints_at_least_5_s_apart_and_comes_to_rest_past_the_line()
     {
         var table = new StringBuilder();
         var faults = new List<string>();
-        table.AppendLine("level       bot time  limit");
+        table.AppendLine("level       bot time  limit  gate splits (s)");
         for (int stage = 0; stage < Environments.Length; stage++)
         {
             string env = Environments[stage];
@@ -56,12 +56,18 @@ public sealed class ThirtyLevelsTests
             {
                 RideRun.Result r;
                 string runOut = "";
+                string gates = "", splits = "";
                 RideBot.drive = true;
                 try
                 {
                     using var host = new HeadlessHost();
                     r = RideRun.RideHeadless(host, stage, level.number - 1);
-                    if (r.outcome == RideRun.Outcome.Finished) runOut = RunOut(host, level);
+                    if (r.outcome == RideRun.Outcome.Finished)
+                    {
+                        gates = CheckpointSpacing(RunTimer.instance!);
+                        splits = string.Join(" ", RunTimer.instance!.splits.Select(h => (h / 100f).ToString("0.0", CultureInfo.InvariantCulture)));
+                        runOut = RunOut(host, level);
+                    }
                 }
                 finally
                 {
@@ -70,14 +76,39 @@ public sealed class ThirtyLevelsTests
                 }
                 string said = RideRun.Describe(r, env, level.number);
                 table.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{env + " " + level.number,-11} {r.gameSeconds,6:0.0} s  {level.timeLimit,4:0} s  {(r.outcome == RideRun.Outcome.Finished ? "" : said)}"));
+                    $"{env + " " + level.number,-11} {r.gameSeconds,6:0.0} s  {level.timeLimit,4:0} s  {splits,-22} {(r.outcome == RideRun.Outcome.Finished ? "" : said)}"));
                 if (r.outcome != RideRun.Outcome.Finished) faults.Add(said);
                 else if (r.gameSeconds > level.timeLimit) faults.Add($"{said}; the limit is {level.timeLimit} s");
+                if (gates.Length > 0) faults.Add($"{env} {level.number} checkpoints: {gates}");
                 if (runOut.Length > 0) faults.Add($"{env} {level.number} after the line: {runOut}");
             }
         }
         _out.WriteLine(table.ToString());
         Assert.True(faults.Count == 0, string.Join("\n", faults) + "\n" + table);
+    }
+
+    /// <summary>
+    /// A level has at least two gates, the ride took a split at each, and no two splits lie under 5 s apart
+    /// (a gate right behind another is no help to a player who crashes). Empty when it holds.
+    /// </summary>
+    private static string CheckpointSpacing(RunTimer timer)
+    {
+        if (timer.splits.Count < 2) return $"{timer.splits.Count} gate(s), at least two wanted";
+        var times = new List<(int hundredths, float x)>();
+        for (int i = 0; i < timer.splits.Count; i++)
+        {
+            if (timer.splits[i] <= 0) return string.Create(CultureInfo.InvariantCulture, $"the gate at x {timer.gates[i].X:0.0} took no split");
+            times.Add((timer.splits[i], timer.gates[i].X));
+        }
+        times.Sort();
+        var close = new List<string>();
+        for (int i = 1; i < times.Count; i++)
+        {
+            if (times[i].hundredths - times[i - 1].hundredths < 500)
+                close.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"x {times[i - 1].x:0.0} at {times[i - 1].hundredths / 100f:0.00} s and x {times[i].x:0.0} at {times[i].hundredths / 100f:0.00} s"));
+        }
+        return string.Join("; ", close);
     }
 
     /// <summary>
