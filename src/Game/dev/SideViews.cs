@@ -70,6 +70,12 @@ public static class SideViews
                 img.Rect(ax, ay, (int)(p.size.X * PixelsPerMetre), Math.Max(2, (int)(p.size.Y * PixelsPerMetre)), c);
             }
         }
+        foreach (LevelEntry z in level.zones)
+        {
+            if (z.type != CrumblingLedge.Kind) continue;
+            (int ax, int ay) = At(z.at.X, z.at.Y);
+            img.Rect(ax, ay, (int)(CrumblingLedge.Length(z) * PixelsPerMetre), 4, new Color(0.79f, 0.55f, 0.35f, 1f));
+        }
         foreach (LevelGate g in level.checkpoints) Mark(img, At(g.at.X, g.at.Y), new Color(0.1f, 0.7f, 0.2f, 1f), 24);
         Mark(img, At(level.finishLine.at.X, level.finishLine.at.Y), new Color(0f, 0f, 0f, 1f), 30);
         foreach (LevelEntry z in level.zones)

@@ -43,6 +43,8 @@ public static class LevelPits
         }
         foreach (LevelEntry z in level.zones)
         {
+            // A crumbling ledge is road while it holds; it carries its own crash volume for when it goes.
+            if (z.type == CrumblingLedge.Kind) spans.Add((z.at.X, z.at.X + CrumblingLedge.Length(z), z.at.Y, z.at.Y));
             if (z.type != "StopBike") continue;
             float half = z.Float("length", 8f) * 0.5f;
             float travel = TrackParamsX(z);

@@ -65,6 +65,7 @@ public static class TrackObjects
             });
         }
         LevelEntryKinds.RegisterZone(BotHintKind, BotHint.Build);
+        CrumblingLedge.Register();
 
         TrackScenery.Register();
         TrackProps.Register();
