@@ -103,6 +103,7 @@ public static class LevelBuilder
             {
                 Surface(Slab(go.transform, piece.points[i], piece.points[i + 1], piece.depth, tag, i), piece.material);
             }
+            piece.skiJump?.Dress(go.transform, piece.depth);
         }
         else
         {

@@ -19,7 +19,7 @@ public static class LevelLoader
 
     private static readonly HashSet<string> PieceFields = new(StringComparer.Ordinal)
     {
-        "kind", "material", "color", "depth", "points", "bottom", "center", "size", "angle", "ground",
+        "kind", "material", "color", "depth", "points", "bottom", "center", "size", "angle", "ground", "shape",
     };
 
     private static readonly HashSet<string> GateFields = new(StringComparer.Ordinal) { "at", "size" };
@@ -101,7 +101,7 @@ public static class LevelLoader
     {
         e.RequireFields(PieceFields);
         var p = new TrackPiece();
-        p.kind = e.Field("kind").Choice(new[] { TrackPiece.Profile, TrackPiece.Box });
+        p.kind = e.Field("kind").Choice(new[] { TrackPiece.Profile, TrackPiece.Box, SkiJump.Kind });
         p.material = e.Optional("material") is ContentField m ? m.Text() : "";
         if (e.Optional("color") is ContentField c) p.color = c.Colour();
         else if (!LevelPalette.TryGet(p.material, out p.color))
@@ -110,7 +110,18 @@ public static class LevelLoader
         }
         if (e.Optional("depth") is ContentField d) p.depth = d.Number(0.1f, 100f);
         if (e.Optional("ground") is ContentField g) p.ground = g.Flag();
-        if (p.kind == TrackPiece.Profile)
+        if (p.kind == SkiJump.Kind)
+        {
+            // A ski jump is drawn from its shape and rides as the profile it makes.
+            Vector2 top = e.Field("center").Vec2();
+            p.skiJump = e.Optional("shape") is ContentField shape ? SkiJump.Read(shape, top) : SkiJump.Default(top);
+            p.points = p.skiJump.points;
+            p.kind = TrackPiece.Profile;
+            float low = p.points.Min(static v => v.Y);
+            p.bottom = e.Optional("bottom") is ContentField jb ? jb.Number(-1000f, 1000f) : low - 10f;
+            if (p.bottom >= low) throw e.Fault("bottom", "must lie below every point of the jump");
+        }
+        else if (p.kind == TrackPiece.Profile)
         {
             ContentField pts = e.Field("points");
             int n = pts.Count(2);

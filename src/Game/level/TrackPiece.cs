@@ -31,4 +31,7 @@ public sealed class TrackPiece
 
     /// <summary>Tagged "Ground" so the bike's probe counts it as ground (false for walls and props to crash on).</summary>
     public bool ground = true;
+
+    /// <summary>The ski jump a "skijump" piece was drawn from (it rides as a profile), or null.</summary>
+    public SkiJump? skiJump;
 }
