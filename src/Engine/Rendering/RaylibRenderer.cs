@@ -15,9 +15,11 @@ namespace Stuntline.Engine.Rendering;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
-    private readonly Shader _shader;
+    // Fogged and clear builds of the lit shader: a scene without fog pays no per-pixel fog.
+    private readonly LitProgram _plain, _fogged;
+    private LitProgram _lit;
+    private readonly Shader _skyShader;
     private Raylib_cs.Material _rlMaterial;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locView, _locForward, _locFogColor, _locFogRange, _locEmission;
     private readonly List<Mesh> _uploaded = new(64);
     private readonly List<Camera> _cameras = new(4);
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new(32);
@@ -38,21 +40,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public RaylibRenderer()
     {
-        _shader = RL.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(_shader, "matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(_shader, "matNormal");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = RL.GetShaderLocation(_shader, "mvp");
-        _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = RL.GetShaderLocation(_shader, "colDiffuse");
-        _locLightDir = RL.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = RL.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = RL.GetShaderLocation(_shader, "ambient");
-        _locView = RL.GetShaderLocation(_shader, "viewPos");
-        _locForward = RL.GetShaderLocation(_shader, "viewForward");
-        _locFogColor = RL.GetShaderLocation(_shader, "fogColor");
-        _locFogRange = RL.GetShaderLocation(_shader, "fogRange");
-        _locEmission = RL.GetShaderLocation(_shader, "emission");
+        _plain = new LitProgram(fog: false);
+        _fogged = new LitProgram(fog: true);
+        _lit = _plain;
+        _skyShader = RL.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
         _rlMaterial = RL.LoadMaterialDefault();
-        _rlMaterial.Shader = _shader;
+        _rlMaterial.Shader = _lit.shader;
         SceneManager.sceneUnloaded += _ => { _sweep = true; _framesToCollect = CollectAfterFrames; };
     }
 
@@ -207,7 +200,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         // Solid surfaces need no blending; on a software renderer skipping it saves a read per pixel.
         Rlgl.DisableColorBlend();
         DrawOpaque(cam);
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, view, proj);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         Rlgl.EnableColorBlend();
         DrawTransparent(cam);
         DrawParticles(cam);
@@ -238,13 +231,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _fogColor = RenderSettings.fogColor;
         _fogStart = RenderSettings.fogStartDistance;
         _fogEnd = RenderSettings.fogEndDistance;
-        RL.SetShaderValue(_shader, _locLightDir, dir, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locLightColor, new Vector3(lc.r, lc.g, lc.b), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locAmbient, new Vector3(amb.r, amb.g, amb.b), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locView, _camPos, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locForward, _camForward, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locFogColor, new Vector3(_fogColor.r, _fogColor.g, _fogColor.b), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_shader, _locFogRange, new Vector3(_fogStart, _fogEnd, _fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        _lit = _fog ? _fogged : _plain;
+        _rlMaterial.Shader = _lit.shader;
+        _lit.Set(_lit.lightDir, dir);
+        _lit.Set(_lit.lightColor, new Vector3(lc.r, lc.g, lc.b));
+        _lit.Set(_lit.ambient, new Vector3(amb.r, amb.g, amb.b));
+        if (_fog)
+        {
+            _lit.Set(_lit.viewPos, _camPos);
+            _lit.Set(_lit.viewForward, _camForward);
+            _lit.Set(_lit.fogColor, new Vector3(_fogColor.r, _fogColor.g, _fogColor.b));
+            RL.SetShaderValue(_lit.shader, _lit.fogRange, new Vector2(_fogStart, _fogEnd), ShaderUniformDataType.Vec2);
+        }
         _lastEmission = new Vector4(-1f);
     }
 
@@ -300,7 +298,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Vector4 em = mat.unlit ? new Vector4(0f, 0f, 0f, 1f) : new Vector4(mat.emission.r, mat.emission.g, mat.emission.b, 0f);
         if (em != _lastEmission)
         {
-            RL.SetShaderValue(_shader, _locEmission, em, ShaderUniformDataType.Vec4);
+            RL.SetShaderValue(_lit.shader, _lit.emission, em, ShaderUniformDataType.Vec4);
             _lastEmission = em;
         }
         _rlMaterial.Maps[0].Color = C(mat.color);
@@ -375,19 +373,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
     }
 
-    /// <summary>The sky gradient as a quad at the far end of the depth range: hidden wherever something was drawn.</summary>
-    private static void DrawSky(Camera cam, in Matrix4x4 view, in Matrix4x4 proj)
+    /// <summary>
+    /// The sky gradient as a quad at the far end of the depth range, drawn after the solid things so it
+    /// only fills what they left open; its own shader takes the corners in clip space and fetches no texture.
+    /// </summary>
+    private void DrawSky(Camera cam)
     {
-        // Straight into clip space: both matrices identity while the quad is drawn (pushing the
-        // model-view matrix would only start a per-vertex transform in rlgl, so they are set and restored).
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
+        RL.BeginShaderMode(_skyShader);
         Raylib_cs.Color top = C(cam.skyTopColor), bottom = C(cam.skyBottomColor);
         const float z = 0.999999f;
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(top.R, top.G, top.B, 255);
         Rlgl.Vertex3f(-1f, 1f, z);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
@@ -397,9 +394,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Rlgl.Vertex3f(1f, 1f, z);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        RL.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }
 
     /// <summary>Squared distance from the camera to the nearest point of a world box (0 inside it).</summary>
@@ -543,7 +539,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _uploaded.Clear();
         overlay?.Shutdown();
         if (_particleTextureMade) RL.UnloadTexture(_particleTexture);
-        RL.UnloadShader(_shader);
+        _plain.Unload();
+        _fogged.Unload();
+        RL.UnloadShader(_skyShader);
     }
 
     private static bool FullScreen(Camera cam)
@@ -551,6 +549,34 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Rect pr = cam.pixelRect;
         return MathF.Round(pr.x) == 0f && MathF.Round(pr.y) == 0f
             && (int)MathF.Round(pr.width) == RL.GetScreenWidth() && (int)MathF.Round(pr.height) == RL.GetScreenHeight();
+    }
+
+    /// <summary>One build of the lit shader with the places of its settings.</summary>
+    private sealed class LitProgram
+    {
+        public readonly Shader shader;
+        public readonly int lightDir, lightColor, ambient, viewPos, viewForward, fogColor, fogRange, emission;
+
+        public LitProgram(bool fog)
+        {
+            shader = RL.LoadShaderFromMemory(LitShader.Vertex(fog), LitShader.Fragment(fog));
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(shader, "matModel");
+            shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(shader, "matNormal");
+            shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = RL.GetShaderLocation(shader, "mvp");
+            shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = RL.GetShaderLocation(shader, "colDiffuse");
+            lightDir = RL.GetShaderLocation(shader, "lightDir");
+            lightColor = RL.GetShaderLocation(shader, "lightColor");
+            ambient = RL.GetShaderLocation(shader, "ambient");
+            viewPos = RL.GetShaderLocation(shader, "viewPos");
+            viewForward = RL.GetShaderLocation(shader, "viewForward");
+            fogColor = RL.GetShaderLocation(shader, "fogColor");
+            fogRange = RL.GetShaderLocation(shader, "fogRange");
+            emission = RL.GetShaderLocation(shader, "emission");
+        }
+
+        public void Set(int location, Vector3 value) => RL.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+
+        public void Unload() => RL.UnloadShader(shader);
     }
 
     /// <summary>glClear straight from the GL library, for the buffer combinations rlgl does not offer.</summary>
