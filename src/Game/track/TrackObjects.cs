@@ -66,6 +66,8 @@ public static class TrackObjects
         }
         LevelEntryKinds.RegisterZone(BotHintKind, BotHint.Build);
         CrumblingLedge.Register();
+        TippingContainer.Register();
+        SwingingLoad.Register();
 
         TrackScenery.Register();
         TrackProps.Register();
