@@ -24,7 +24,11 @@ public sealed class FrameProbe
 
     /// <summary>With BENCH_ALLOCATION_FRAMES=1, every measured frame that allocates is printed with its bytes.</summary>
     private static readonly bool TraceFrames = Environment.GetEnvironmentVariable("BENCH_ALLOCATION_FRAMES") == "1";
-    private long _traceLast;
+    private long _traceLast, _tracePhysics;
+
+    // The physics step's own bytes, counted apart: they belong to the physics engine, not to the frame.
+    private long _physicsBytes;
+    private Action<float>? _step, _counted;
 
     private readonly AllocationSampler? _sampler = AllocationSampler.StartIfAsked();
 
@@ -43,6 +47,9 @@ public sealed class FrameProbe
         long now = Stopwatch.GetTimestamp();
         if (_seen == _warmup)
         {
+            _step = GameLoop.PhysicsStep;
+            _counted = CountedStep;
+            if (_step != null) GameLoop.PhysicsStep = _counted;
             _allocStart = GC.GetAllocatedBytesForCurrentThread();
             _threadStart = ProcessClock.ThreadMicroseconds();
             _processStart = ProcessClock.ProcessMicroseconds();
@@ -52,8 +59,10 @@ public sealed class FrameProbe
         if (TraceFrames && _seen >= _warmup && _seen <= _warmup + _frames)
         {
             long a = GC.GetAllocatedBytesForCurrentThread();
-            if (_seen > _warmup && a != _traceLast) Console.WriteLine($"    frame {_seen - _warmup}: {a - _traceLast} B");
+            if (_seen > _warmup && a != _traceLast)
+                Console.WriteLine($"    frame {_seen - _warmup}: {a - _traceLast} B ({_physicsBytes - _tracePhysics} B in the physics step)");
             _traceLast = GC.GetAllocatedBytesForCurrentThread();
+            _tracePhysics = _physicsBytes;
         }
         if (_seen == _warmup + _frames)
         {
@@ -68,6 +77,8 @@ public sealed class FrameProbe
             _committedMb = gc.TotalCommittedBytes / 1048576.0;
             _maps = ProcessClock.LargestMappings(0, 10).ToList();
             _sampler?.End();
+            if (_step != null && GameLoop.PhysicsStep == _counted) GameLoop.PhysicsStep = _step;
+            _step = null;
         }
         drawCalls = Math.Max(drawCalls, RenderSystem.drawCallsLastFrame);
         _last = now;
@@ -78,6 +89,14 @@ public sealed class FrameProbe
     public double processMicrosecondsPerFrame => (_processEnd - _processStart) / _frames;
     public double threadMicrosecondsPerFrame => (_threadEnd - _threadStart) / _frames;
     public double bytesPerFrame => (_allocEnd - _allocStart) / (double)_frames;
+    public double physicsBytesPerFrame => _physicsBytes / (double)_frames;
+
+    private void CountedStep(float dt)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _step!(dt);
+        _physicsBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 
     /// <summary>The figures, one per line, in the form <see cref="VersusBenchmark"/> reads back.</summary>
     public void Print(string what)
@@ -85,7 +104,7 @@ public sealed class FrameProbe
         Console.WriteLine($"render-frames {what}, {_size}, uncapped");
         Console.WriteLine($"  frame time {_wall.Summary("us")}");
         Console.WriteLine($"  processor time per frame: process {processMicrosecondsPerFrame:F0} us, main thread {threadMicrosecondsPerFrame:F0} us");
-        Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}; allocated {bytesPerFrame:F1} bytes per frame");
+        Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}; allocated {bytesPerFrame:F1} bytes per frame ({physicsBytesPerFrame:F1} in the physics step, {bytesPerFrame - physicsBytesPerFrame:F1} elsewhere)");
         Console.WriteLine($"  resident memory {residentMb:F0} MB (peak {peakResidentMb:F0} MB); managed heap {_heapMb:F0} MB, committed {_committedMb:F0} MB");
         foreach (var (lib, mb) in _maps) Console.WriteLine($"    {mb,6:F1} MB {lib}");
         _sampler?.Print();

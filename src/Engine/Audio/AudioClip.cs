@@ -52,6 +52,15 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>
+    /// Drops the samples of a clip that can make them again (a synthesised one) once the sound device
+    /// holds its own copy; a clip made from given samples keeps them.
+    /// </summary>
+    internal void ReleaseSamples()
+    {
+        if (_make != null) _data = null;
+    }
+
     /// <summary>Copies samples starting at <paramref name="offsetSamples"/> into <paramref name="into"/>.</summary>
     public void GetData(float[] into, int offsetSamples)
     {

@@ -13,11 +13,19 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private enum State { Stopped, Playing, Paused }
 
+    /// <summary>
+    /// A clip as the device plays it: one copy as a 16-bit WAV file in unmanaged memory (music streams
+    /// decode from it in place; it is the compact copy, so the clip's own samples are dropped once it is
+    /// made), and the device's decoded sound only once a one-shot or a non-looping voice needs it. The
+    /// decoded form is the device's format (float, stereo, its rate: eight to nine times the WAV), so a
+    /// music loop that only ever streams never pays for one.
+    /// </summary>
     private sealed class ClipData
     {
-        public Sound sound;
         public byte* wav;
-        public int wavSize;
+        public int wavSize, samples;
+        public Sound sound;
+        public bool decoded;
         public readonly List<Sound> oneShots = new();
     }
 
@@ -55,18 +63,28 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (clip.native is ClipData d) return d;
         float[] samples = clip.data;
         int n = samples.Length;
-        // One copy as a WAV file in unmanaged memory: music streams decode from it in place.
         int size = 44 + n * 2;
         byte* wav = (byte*)NativeMemory.Alloc((nuint)size);
         WriteWav(wav, samples, clip.frequency);
-        short* pcm = (short*)RL.MemAlloc((uint)(n * 2));
-        Buffer.MemoryCopy(wav + 44, pcm, n * 2, n * 2);
-        var wave = new Wave { SampleCount = (uint)n, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = 1, Data = pcm };
-        d = new ClipData { sound = RL.LoadSoundFromWave(wave), wav = wav, wavSize = size };
-        RL.UnloadWave(wave);
+        d = new ClipData { wav = wav, wavSize = size, samples = n };
         clip.native = d;
+        clip.ReleaseSamples();
         _clips.Add(clip);
         return d;
+    }
+
+    /// <summary>The clip's decoded sound, made from its WAV copy on first need.</summary>
+    private Sound Decoded(AudioClip clip)
+    {
+        ClipData d = Data(clip);
+        if (d.decoded) return d.sound;
+        short* pcm = (short*)RL.MemAlloc((uint)(d.samples * 2));
+        Buffer.MemoryCopy(d.wav + 44, pcm, d.samples * 2, d.samples * 2);
+        var wave = new Wave { SampleCount = (uint)d.samples, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = 1, Data = pcm };
+        d.sound = RL.LoadSoundFromWave(wave);
+        RL.UnloadWave(wave);
+        d.decoded = true;
+        return d.sound;
     }
 
     private static void WriteWav(byte* p, float[] s, int rate)
@@ -153,17 +171,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private Voice Create(AudioClip clip, bool loop)
     {
-        ClipData d = Data(clip);
         var v = new Voice { clip = clip, music = loop };
         if (loop)
         {
+            ClipData d = Data(clip);
             fixed (byte* ext = ".wav\0"u8) v.stream = RL.LoadMusicStreamFromMemory((sbyte*)ext, d.wav, d.wavSize);
             v.stream.Looping = true;
             _streams.Add(v);
         }
         else
         {
-            v.sound = RL.LoadSoundAlias(d.sound);
+            v.sound = RL.LoadSoundAlias(Decoded(clip));
         }
         return v;
     }
@@ -187,6 +205,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (!_ready) return;
         ClipData d = Data(clip);
+        Sound decoded = Decoded(clip);
         Sound? free = null;
         foreach (Sound s in d.oneShots)
         {
@@ -194,7 +213,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         if (free == null && d.oneShots.Count < 6)
         {
-            free = RL.LoadSoundAlias(d.sound);
+            free = RL.LoadSoundAlias(decoded);
             d.oneShots.Add(free.Value);
         }
         if (free == null) return;
@@ -228,7 +247,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             if (clip.native is not ClipData d) continue;
             foreach (Sound s in d.oneShots) RL.UnloadSoundAlias(s);
-            RL.UnloadSound(d.sound);
+            if (d.decoded) RL.UnloadSound(d.sound);
             NativeMemory.Free(d.wav);
             clip.native = null;
         }

@@ -54,30 +54,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private int _framesToCollect = CollectAfterFrames;
 
     /// <summary>
-    /// Once a scene has settled (its pictures painted and uploaded, their pixel copies dropped), one full
-    /// collection that hands the freed memory back: with next to nothing allocated per frame no collection
-    /// would otherwise come, and the old scene's and the loading's leftovers would stay resident. It takes
-    /// a few milliseconds, once.
+    /// Once a scene has settled (its pictures painted and uploaded, their pixel copies dropped), memory
+    /// is handed back once (<see cref="MemoryTrim.Settle"/>); again when background work asks for it.
     /// </summary>
     private void CollectWhenSettled()
     {
-        if (_framesToCollect <= 0 || --_framesToCollect > 0) return;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        // The C heap too: pixels and vertices handed to the driver leave free pages it keeps otherwise.
-        if (OperatingSystem.IsLinux()) NativeHeap.Trim();
-    }
-
-    private static class NativeHeap
-    {
-        [DllImport("libc", EntryPoint = "malloc_trim")]
-        private static extern int MallocTrim(nuint pad);
-
-        public static void Trim()
-        {
-            try { MallocTrim(0); }
-            catch (DllNotFoundException) { }
-            catch (EntryPointNotFoundException) { } // a C library without it (musl)
-        }
+        bool asked = MemoryTrim.TakeRequest();
+        if (!asked && (_framesToCollect <= 0 || --_framesToCollect > 0)) return;
+        MemoryTrim.Settle();
     }
 
     /// <summary>

@@ -29,6 +29,9 @@ public sealed class Sprite
     // The renderer's texture for this sprite, made on first draw.
     internal object? texture;
 
+    /// <summary>Whether the renderer holds this picture's texture now (it is not painted again until freed).</summary>
+    public bool hasTexture => texture != null;
+
     private Sprite(string name, int width, int height, Vector4 border, int resolution, Func<int, int, byte[]> paint)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException("a sprite needs a positive size");

@@ -133,6 +133,27 @@ public sealed class AudioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_synthesised_clip_handed_to_the_device_drops_its_samples_and_makes_the_same_ones_again()
+    {
+        AudioClip made = SynthClips.chime;
+        var first = new float[made.samples];
+        made.GetData(first, 0);
+        made.ReleaseSamples();
+        Assert.False(made.loaded);
+        var again = new float[made.samples];
+        made.GetData(again, 0);
+        Assert.Equal(first, again);
+
+        var given = new float[] { 0.1f, -0.2f, 0.3f };
+        AudioClip kept = AudioClip.Create("given", given, 1000);
+        kept.ReleaseSamples(); // nothing could make them again
+        Assert.True(kept.loaded);
+        var read = new float[3];
+        kept.GetData(read, 0);
+        Assert.Equal(given, read);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f, 0.6f, 1f)]
     [InlineData(0.5f, 1f, 1f, 0.3f, 0.5f)]

@@ -88,38 +88,55 @@ internal sealed class MenuPainter
         return b;
     }
 
+    // Pictures painted and not yet handed to the renderer. The renderer takes each once (uploading it
+    // drops its own copy too), so no picture's bytes stay behind once it is on the GPU.
     private static readonly ConcurrentDictionary<(string, int, int), Lazy<byte[]>> painted = new();
-    private static readonly List<(string name, int w, int h, Action<MenuPainter> paint)> defined = new();
+    private static readonly List<(Sprite sprite, int w, int h, Action<MenuPainter> paint)> defined = new();
 
     /// <summary>
     /// A sprite painted by <paramref name="paint"/> at whatever texture size the renderer asks for. The
-    /// pixels are painted once per size, on first draw or ahead of it (<see cref="PaintAhead"/>).
+    /// pixels are painted on first draw or ahead of it (<see cref="PaintAhead"/>).
     /// </summary>
     public static Sprite Sprite(string name, int width, int height, Action<MenuPainter> paint, int resolution = 2)
     {
-        lock (defined) defined.Add((name, width * resolution, height * resolution, paint));
-        return Stuntline.Engine.UI.Sprite.Procedural(name, width, height, (w, h) => Pixels(name, w, h, paint), default, resolution);
+        Sprite sprite = Stuntline.Engine.UI.Sprite.Procedural(name, width, height, (w, h) => Take(name, w, h, paint), default, resolution);
+        lock (defined) defined.Add((sprite, width * resolution, height * resolution, paint));
+        return sprite;
     }
 
-    private static byte[] Pixels(string name, int w, int h, Action<MenuPainter> paint) =>
+    private static Lazy<byte[]> Painting(string name, int w, int h, Action<MenuPainter> paint) =>
         painted.GetOrAdd((name, w, h), _ => new Lazy<byte[]>(() =>
         {
             var p = new MenuPainter(w, h);
             paint(p);
             return p.ToBytes();
-        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        }, LazyThreadSafetyMode.ExecutionAndPublication));
+
+    /// <summary>The pixels for the renderer: painted ahead if they were, else now; either way no longer kept here.</summary>
+    private static byte[] Take(string name, int w, int h, Action<MenuPainter> paint)
+    {
+        Lazy<byte[]> painting = Painting(name, w, h, paint);
+        byte[] pixels = painting.Value;
+        painted.TryRemove(new KeyValuePair<(string, int, int), Lazy<byte[]>>((name, w, h), painting));
+        return pixels;
+    }
+
+    /// <summary>Whether a picture's pixels are painted and waiting for the renderer (for tests).</summary>
+    internal static bool Waiting(string name, int w, int h) => painted.ContainsKey((name, w, h));
 
     /// <summary>
-    /// Paints every picture defined so far on a worker thread, at the size the renderer will ask for,
-    /// so the first showing of a screen does not stall on painting (the splash's wait covers it).
+    /// Paints every picture defined so far that has no texture yet on a worker thread, at the size the
+    /// renderer will ask for, so the first showing of a screen does not stall on painting (the splash's
+    /// wait covers it). Then the painters' scratch memory is handed back.
     /// </summary>
     public static Task PaintAhead()
     {
-        (string name, int w, int h, Action<MenuPainter> paint)[] all;
-        lock (defined) all = defined.ToArray();
+        (Sprite sprite, int w, int h, Action<MenuPainter> paint)[] all;
+        lock (defined) all = defined.Where(d => !d.sprite.hasTexture).ToArray();
         return Task.Run(() =>
         {
-            foreach ((string name, int w, int h, Action<MenuPainter> paint) in all) Pixels(name, w, h, paint);
+            foreach ((Sprite sprite, int w, int h, Action<MenuPainter> paint) in all) _ = Painting(sprite.name, w, h, paint).Value;
+            MemoryTrim.Request();
         });
     }
 

@@ -1,0 +1,81 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Stuntline.Engine.Core;
+
+/// <summary>
+/// Hands memory back once a scene has settled. With next to nothing allocated per frame no collection
+/// ever comes by itself, so the loading's garbage and the old scene's leftovers would stay resident;
+/// the C heap keeps the pages of freed pixels and vertices; and the code pages that only loading ran
+/// (the software renderer's shader compiler above all) stay mapped though nothing runs them any more.
+/// </summary>
+public static class MemoryTrim
+{
+    private static volatile bool _requested;
+
+    /// <summary>Asks for a <see cref="Settle"/> at the next frame's start (any thread: background work that has finished).</summary>
+    public static void Request() => _requested = true;
+
+    /// <summary>True once after <see cref="Request"/>.</summary>
+    internal static bool TakeRequest()
+    {
+        if (!_requested) return false;
+        _requested = false;
+        return true;
+    }
+
+    /// <summary>
+    /// One full compacting collection, the C heap trimmed, and the unmodified pages of mapped code
+    /// files dropped (Linux). A few milliseconds; meant for once per scene.
+    /// </summary>
+    public static void Settle()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (!OperatingSystem.IsLinux()) return;
+        Native.Trim();
+        DropCleanFilePages();
+    }
+
+    /// <summary>
+    /// Drops from this process the pages of read-only file mappings that hold the file's bytes unchanged
+    /// (no private copy): a later read maps them again from the system's file cache, so nothing is lost.
+    /// Mappings with any private page (relocated data), writable or shared ones, and anything not a plain
+    /// file are left alone.
+    /// </summary>
+    internal static long DropCleanFilePages()
+    {
+        var maps = new List<(nint start, nuint length)>(64);
+        if (!SmapsReader.CleanFileMappings("/proc/self/smaps", maps)) return 0;
+        long dropped = 0;
+        foreach ((nint start, nuint length) in maps)
+        {
+            if (Native.DontNeed(start, length)) dropped += (long)length;
+        }
+        return dropped;
+    }
+
+    private static class Native
+    {
+        private const int MadvDontNeed = 4;
+
+        [DllImport("libc", EntryPoint = "malloc_trim")]
+        private static extern int MallocTrim(nuint pad);
+
+        [DllImport("libc", EntryPoint = "madvise")]
+        private static extern int Madvise(nint addr, nuint length, int advice);
+
+        public static void Trim()
+        {
+            try { MallocTrim(0); }
+            catch (DllNotFoundException) { }
+            catch (EntryPointNotFoundException) { } // a C library without it (musl)
+        }
+
+        public static bool DontNeed(nint start, nuint length)
+        {
+            try { return Madvise(start, length, MadvDontNeed) == 0; }
+            catch (DllNotFoundException) { return false; }
+            catch (EntryPointNotFoundException) { return false; }
+        }
+    }
+}
