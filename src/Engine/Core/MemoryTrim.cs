@@ -24,16 +24,35 @@ public static class MemoryTrim
         return true;
     }
 
+    private static int _trimming, _again;
+
     /// <summary>
-    /// One full compacting collection, the C heap trimmed, and the unmodified pages of mapped code
-    /// files dropped (Linux). A few milliseconds; meant for once per scene.
+    /// One full compacting collection (a few milliseconds, meant for once per scene); then, on a worker
+    /// (Linux), the C heap trimmed and the unmodified pages of mapped code files dropped: reading the
+    /// kernel's table of mappings takes 5-15 ms, too long for a frame.
     /// </summary>
     public static void Settle()
     {
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux()) return;
-        Native.Trim();
-        DropCleanFilePages();
+        Volatile.Write(ref _again, 1);
+        if (Interlocked.CompareExchange(ref _trimming, 1, 0) != 0) return; // the running one goes round again
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => TrimNative(), null);
+    }
+
+    private static void TrimNative()
+    {
+        while (true)
+        {
+            while (Interlocked.Exchange(ref _again, 0) == 1)
+            {
+                Native.Trim();
+                DropCleanFilePages();
+            }
+            Volatile.Write(ref _trimming, 0);
+            // A request that came after the last pass but saw the flag still up: take it over.
+            if (Volatile.Read(ref _again) == 0 || Interlocked.CompareExchange(ref _trimming, 1, 0) != 0) return;
+        }
     }
 
     /// <summary>
