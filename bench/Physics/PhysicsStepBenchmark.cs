@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using Stuntline.Bench.Measure;
 
 namespace Stuntline.Bench.Physics;
 
 using Physics = Stuntline.Engine.Physics.Physics;
+using Rig = Stuntline.Game.Riding.BikeFactory.Rig;
 
 /// <summary>
 /// Cost of one physics step (0.02 s, four substeps) with one bike and its ragdoll rider riding a track of
@@ -56,28 +58,62 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         root.AddComponent<Rider>().rig = BikeFactory.Find(root)!;
 
         var stats = new Stats(steps);
+        var stages = new double[(int)Jitter2.World.Timings.Last];
         long t0 = 0, allocated = 0;
+        double processor = 0;
         bool timing = false;
         Action<float> step = GameLoop.PhysicsStep!;
         GameLoop.PhysicsStep = dt =>
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
+            double c0 = ProcessClock.ThreadMicroseconds();
             t0 = Stopwatch.GetTimestamp();
             step(dt);
             long t1 = Stopwatch.GetTimestamp();
             if (!timing) return;
+            processor += ProcessClock.ThreadMicroseconds() - c0;
             long d = GC.GetAllocatedBytesForCurrentThread() - a0;
             allocated += d;
             stats.Add(Stats.Microseconds(t1 - t0));
+            ReadOnlySpan<double> last = PhysicsWorld.lastStepStages;
+            for (int i = 0; i < stages.Length && i < last.Length; i++) stages[i] += last[i];
         };
         host.Step(Warmup); // warm up, past tiered compilation and its on-stack replacements
         timing = true;
         host.Step(steps);
         timing = false;
         GameLoop.PhysicsStep = step;
-        Rigidbody body = BikeFactory.Find(root)!.body;
+        Rig rig = BikeFactory.Find(root)!;
         Console.WriteLine($"bike + rider ({PhysicsWorldBodyCount(root)} bodies) on a mesh track: {stats.Summary()}; " +
-            $"{allocated / (double)steps:F1} bytes allocated per step; rode to x = {body.position.X:F0} m");
+            $"processor {processor / steps:F2} us a step; {allocated / (double)steps:F1} bytes allocated per step; rode to x = {rig.body.position.X:F0} m");
+        // Jitter's own stages (its substep hooks, our drives and gravity, count under "Solve"); the rest of the
+        // step is ours: sync before, write-back and trigger queries after.
+        double inside = 0;
+        var parts = new List<string>();
+        for (int i = 0; i < stages.Length; i++)
+        {
+            double us = stages[i] * 1000.0 / steps;
+            inside += us;
+            if (us >= 0.05) parts.Add($"{(Jitter2.World.Timings)i} {us:F2}");
+        }
+        Console.WriteLine($"  mean per step inside Jitter {inside:F2} us ({string.Join(", ", parts)}); outside it {stats.Mean - inside:F2} us");
+        // Bit-for-bit the same ride gives the same hash: compare it before and after a change meant to keep the ride.
+        Console.WriteLine($"  end state hash {StateHash(root):x16}");
+    }
+
+    /// <summary>FNV-1a over the bits of every body's position, rotation and velocities.</summary>
+    private static ulong StateHash(GameObject root)
+    {
+        ulong h = 14695981039346656037UL;
+        void Add(float f) { h ^= (uint)BitConverter.SingleToInt32Bits(f); h *= 1099511628211UL; }
+        foreach (Rigidbody b in root.GetComponentsInChildren<Rigidbody>())
+        {
+            Vector3 p = b.position, v = b.velocity, w = b.angularVelocity;
+            Quaternion q = b.rotation;
+            Add(p.X); Add(p.Y); Add(p.Z); Add(q.X); Add(q.Y); Add(q.Z); Add(q.W);
+            Add(v.X); Add(v.Y); Add(v.Z); Add(w.X); Add(w.Y); Add(w.Z);
+        }
+        return h;
     }
 
     private static int PhysicsWorldBodyCount(GameObject root) => root.GetComponentsInChildren<Rigidbody>().Length;
