@@ -11,7 +11,7 @@ namespace Stuntline.Bench.Rendering;
 public sealed class FrameTimeBenchmark : IBenchmark
 {
     public string Name => "render-frames";
-    public string Description => "window frame time (median, p99), processor time, allocations, memory, uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets], or [game ENV LEVEL FRAMES], or [menu FRAMES], or [panel N FRAMES], or [garage FRAMES]";
+    public string Description => "window frame time (median, p99), processor time, allocations, memory, uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets], or [game ENV LEVEL FRAMES [SCALE]], or [menu FRAMES], or [panel N FRAMES], or [garage FRAMES]";
 
     public void Run(string[] args)
     {
@@ -24,7 +24,9 @@ public sealed class FrameTimeBenchmark : IBenchmark
         {
             string env = args.Length > 1 ? args[1] : "desert";
             string lvl = args.Length > 2 ? args[2] : "1";
-            GameInWindow($"game: {env} level {lvl} ridden by the bot", args.Length > 3 ? int.Parse(args[3]) : 900, "--ride", env, lvl, "--bot");
+            // A fifth argument draws the 3D at that render scale (percent, or auto).
+            string[] options = args.Length > 4 ? ["--ride", env, lvl, "--bot", "--render-scale", args[4]] : ["--ride", env, lvl, "--bot"];
+            GameInWindow($"game: {env} level {lvl} ridden by the bot{(args.Length > 4 ? ", render scale " + args[4] : "")}", args.Length > 3 ? int.Parse(args[3]) : 900, options);
             return;
         }
         if (args.Length > 0 && args[0] == "garage")

@@ -78,6 +78,18 @@ public sealed class CommandLine
             o.size = (w, h);
         }),
         new("--uncapped", "", "lift the 60 fps cap and vsync", (o, _) => o.uncapped = true),
+        new("--render-scale", "N|auto", "draw the 3D at N percent (50 to 100) of the window's resolution, or the finest that holds 60 fps (this run only)", (o, r) =>
+        {
+            string v = r.Next();
+            if (v.Equals("auto", StringComparison.OrdinalIgnoreCase))
+            {
+                o.renderScale = RenderScale.Automatic;
+                return;
+            }
+            if (!int.TryParse(v.TrimEnd('%'), NumberStyles.None, CultureInfo.InvariantCulture, out int percent) || percent < 50 || percent > 100)
+                throw new ArgumentException($"--render-scale takes auto or a percentage from 50 to 100, not \"{v}\"");
+            o.renderScale = percent / 100f;
+        }),
         new("--msaa", "", "smooth edges (4x multisampling; slower on software renderers)", (o, _) => o.msaa = true),
         new("--ride", "ENV N", "ride level N (from 1) of desert, snow or ship directly", (o, r) =>
         {
@@ -141,6 +153,9 @@ public sealed class CommandLine
     /// <summary>The window's size for this run only, from --size.</summary>
     public (int width, int height)? size;
     public bool uncapped;
+
+    /// <summary>The 3D's resolution for this run from --render-scale (0 for automatic), or null for the stored choice.</summary>
+    public float? renderScale;
     public bool msaa;
     public string? rideEnvironment;
     public int rideLevel;

@@ -49,6 +49,7 @@ public static class GameRunner
     {
         Application.launchBrowser = true;
         PlayerPrefs.Open(folder);
+        DisplaySettings.ApplyRenderScale(o.renderScale);
         setUp?.Invoke();
         var options = new HostOptions
         {

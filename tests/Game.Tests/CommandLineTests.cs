@@ -33,6 +33,7 @@ public sealed class CommandLineTests
                 "--screenshot" => ["--frames", "1", "--screenshot", "x.png"],
                 "--size" => ["--size", "1024x768"],
                 "--bot" => ["--bot", "novice"],
+                "--render-scale" => ["--render-scale", "70"],
                 _ when opt.values.Length > 0 => [opt.name, opt.values == "DIR" ? "/tmp/x" : "3"],
                 _ => [opt.name],
             };
@@ -56,6 +57,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder")]
     [InlineData(new[] { "--headless", "--frames", "5", "--screenshot", "a.png" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--render-scale", "40" }, "from 50 to 100")]
+    [InlineData(new[] { "--render-scale", "0.7" }, "from 50 to 100")]
+    [InlineData(new[] { "--render-scale", "half" }, "from 50 to 100")]
     [InlineData(new[] { "--size", "800" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "-800x600" }, "WIDTHxHEIGHT")]
     [InlineData(new[] { "--size", "640x480" }, "at least 800x600")]
@@ -74,5 +78,8 @@ public sealed class CommandLineTests
         Assert.Equal((800, 600), CommandLine.Parse(["--size", "800X600"]).size);
         Assert.Null(o.botStyle);
         Assert.Equal(["novice", "throttle"], new[] { "novice", "throttle" }.Select(s => CommandLine.Parse(["--bot", s]).botStyle));
+        Assert.Equal(new float?[] { null, RenderScale.Automatic, 0.7f, 0.5f, 1f },
+            new[] { [], ["--render-scale", "AUTO"], ["--render-scale", "70"], ["--render-scale", "50%"], new[] { "--render-scale", "100" } }
+                .Select(a => CommandLine.Parse(a).renderScale));
     }
 }

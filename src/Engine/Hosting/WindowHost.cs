@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Raylib_cs;
 
 namespace Stuntline.Engine.Hosting;
@@ -62,6 +63,8 @@ public sealed class WindowHost
 
         int frame = 0;
         bool focused = true;
+        // A counted run (screenshots, checks) draws the same picture on any machine, so it keeps its scale.
+        bool measureScale = _options.frames <= 0;
         while (!Raylib.WindowShouldClose() && !GameLoop.quitRequested)
         {
             float dt = Raylib.GetFrameTime();
@@ -76,10 +79,12 @@ public sealed class WindowHost
                 focused = nowFocused;
                 Application.SetFocus(focused);
             }
+            long started = Stopwatch.GetTimestamp();
             // The renderer clears the frame itself, knowing when the sky covers it.
             Raylib.BeginDrawing();
             GameLoop.HostFrame(dt);
             frame++;
+            if (measureScale) MeasureScale(renderer, started);
             // Read back before the swap: the drawn frame is still in the back buffer.
             ScreenCapture.Serve(path =>
             {
@@ -105,6 +110,22 @@ public sealed class WindowHost
         EngineModules.Remove();
         Raylib.CloseWindow();
         return true;
+    }
+
+    /// <summary>
+    /// Hands the automatic render scale the frame's work: from the frame's start until its pixels are
+    /// drawn, so neither the wait for the display nor the frame cap counts. Menus without a camera are
+    /// not measured (the scale changes nothing there).
+    /// </summary>
+    private static void MeasureScale(RaylibRenderer renderer, long started)
+    {
+        AutoRenderScale auto = RenderScale.auto;
+        if (RenderScale.automatic && renderer.drewScene && auto.WantsSample())
+        {
+            renderer.Finish();
+            auto.Add(Stopwatch.GetElapsedTime(started).TotalSeconds);
+        }
+        auto.FrameShown();
     }
 
     // Full screen is a borderless window over the whole monitor: no video mode change, so switching is

@@ -72,7 +72,7 @@ void main()
 ";
 
     /// <summary>
-    /// The sky and the scaled-up 3D picture: corners given straight in clip space, colour interpolated
+    /// The sky: corners given straight in clip space, colour interpolated
     /// (no matrix, no texture fetch for the sky: it covers whatever the scene leaves open).
     /// </summary>
     public const string SkyVertex = @"#version 330

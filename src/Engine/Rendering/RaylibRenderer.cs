@@ -19,6 +19,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly LitProgram _plain, _fogged;
     private LitProgram _lit;
     private readonly Shader _skyShader;
+    // The 3D drawn below full resolution goes here first, then is scaled up over the window.
+    private RenderTexture2D _target;
+    private bool _targetMade;
     private Raylib_cs.Material _rlMaterial;
     private readonly List<Mesh> _uploaded = new(64);
     private readonly List<Camera> _cameras = new(4);
@@ -44,9 +47,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _fogged = new LitProgram(fog: true);
         _lit = _plain;
         _skyShader = RL.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
+        RenderScale.Restart();
         _rlMaterial = RL.LoadMaterialDefault();
         _rlMaterial.Shader = _lit.shader;
-        SceneManager.sceneUnloaded += _ => { _sweep = true; _framesToCollect = CollectAfterFrames; };
+        SceneManager.sceneUnloaded += _ =>
+        {
+            _sweep = true;
+            _framesToCollect = CollectAfterFrames;
+            RenderScale.auto.SceneChanged();
+        };
     }
 
     /// <summary>Frames after a scene change at which the garbage of the change is collected.</summary>
@@ -112,30 +121,83 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _cameras.Clear();
         for (int i = 0; i < Camera.active.Count; i++) _cameras.Add(Camera.active[i]);
         _cameras.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        drewScene = _cameras.Count > 0;
+        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
+        (int tw, int th) = drewScene ? RenderScale.TargetSize(sw, sh, RenderScale.current) : (sw, sh);
+        bool scaled = tw != sw || th != sh;
+        Rlgl.DrawRenderBatchActive();
+        if (scaled) BeginTarget(tw, th);
         // The frame is cleared here, once: a full-screen first camera with a sky paints every pixel
         // itself, so only depth is cleared; otherwise black. Stencil goes with depth: the two share one
         // packed buffer, and clearing depth alone makes the software renderer keep the stencil bits
         // of every pixel (the dearest fill of the frame).
-        Rlgl.DrawRenderBatchActive();
         if (_cameras.Count > 0 && _cameras[0].clearFlags == CameraClearFlags.Skybox && FullScreen(_cameras[0])) GlClear.DepthAndStencil();
         else GlClear.All(0f, 0f, 0f);
-        for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0);
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(_cameras[i], i == 0, tw, th, sw, sh);
+        if (scaled) EndTarget(tw, th, sw, sh);
         overlay?.Draw();
+    }
+
+    /// <summary>Whether the last frame drew any camera (the automatic render scale measures only those frames).</summary>
+    internal bool drewScene { get; private set; }
+
+    /// <summary>Waits until the frame's pixels are drawn (for measuring the frame's work, not the wait for the display).</summary>
+    internal void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlClear.Finish();
+    }
+
+    private void BeginTarget(int w, int h)
+    {
+        if (_targetMade && (_target.Texture.Width != w || _target.Texture.Height != h))
+        {
+            RL.UnloadRenderTexture(_target);
+            _targetMade = false;
+        }
+        if (!_targetMade)
+        {
+            _target = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+            _targetMade = true;
+        }
+        RL.BeginTextureMode(_target);
+    }
+
+    /// <summary>
+    /// Scales the 3D picture up over the whole window, filtered, without blending. Drawn as a plain
+    /// textured rectangle with the stock shader: the software renderer has a fast path for exactly that.
+    /// </summary>
+    private void EndTarget(int tw, int th, int sw, int sh)
+    {
+        RL.EndTextureMode();
+        Rlgl.DisableColorBlend();
+        // The texture's rows run bottom-up: a negative source height turns it the right way up.
+        RL.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, tw, -th), new Rectangle(0f, 0f, sw, sh), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static Raylib_cs.Color C(Color c, float alpha = 1f) =>
         new(GpuMesh.ToByte(c.r), GpuMesh.ToByte(c.g), GpuMesh.ToByte(c.b), GpuMesh.ToByte(c.a * alpha));
 
-    private void DrawCamera(Camera cam, bool first)
+    /// <summary>One camera into a target of <paramref name="tw"/> by <paramref name="th"/> pixels (the window, or the smaller picture of a render scale below 1).</summary>
+    private void DrawCamera(Camera cam, bool first, int tw, int th, int sw, int sh)
     {
-        int sw = RL.GetScreenWidth(), sh = RL.GetScreenHeight();
         Rect pr = cam.pixelRect;
-        int x = (int)MathF.Round(pr.x), w = (int)MathF.Round(pr.width), h = (int)MathF.Round(pr.height);
-        int yBottom = (int)MathF.Round(pr.y), yTop = sh - yBottom - h;
+        float kx = tw / (float)sw, ky = th / (float)sh;
+        int x = (int)MathF.Round(pr.x * kx), w = (int)MathF.Round(pr.width * kx), h = (int)MathF.Round(pr.height * ky);
+        int yBottom = (int)MathF.Round(pr.y * ky);
         if (w <= 0 || h <= 0) return;
-        bool full = x == 0 && yBottom == 0 && w == sw && h == sh;
+        bool full = x == 0 && yBottom == 0 && w == tw && h == th;
 
-        if (!full) RL.BeginScissorMode(x, yTop, w, h);
+        if (!full)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, yBottom, w, h);
+        }
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -150,7 +212,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 if (!first) GlClear.DepthAndStencil();
                 break;
         }
-        if (!full) RL.EndScissorMode();
+        if (!full)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
         Rlgl.DrawRenderBatchActive();
 
         // View: world (left-handed, camera looks along +z) to OpenGL eye space (looks along -z).
@@ -191,7 +257,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
-        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        if (tw == sw && th == sh) Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        else Rlgl.Viewport(0, 0, tw, th);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -522,6 +589,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
         _uploaded.Clear();
         overlay?.Shutdown();
+        if (_targetMade) RL.UnloadRenderTexture(_target);
+        _targetMade = false;
         if (_particleTextureMade) RL.UnloadTexture(_particleTexture);
         _plain.Unload();
         _fogged.Unload();
@@ -568,6 +637,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         private const uint DepthBit = 0x100, StencilBit = 0x400, ColorBit = 0x4000;
         private static delegate* unmanaged<uint, void> _clear;
+        private static delegate* unmanaged<void> _finish;
         private static bool _looked;
 
         private static bool Find()
@@ -576,7 +646,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             _looked = true;
             string lib = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
             if (NativeLibrary.TryLoad(lib, out IntPtr h) && NativeLibrary.TryGetExport(h, "glClear", out IntPtr fn))
+            {
                 _clear = (delegate* unmanaged<uint, void>)fn;
+                if (NativeLibrary.TryGetExport(h, "glFinish", out IntPtr f)) _finish = (delegate* unmanaged<void>)f;
+            }
             return _clear != null;
         }
 
@@ -584,6 +657,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             if (Find()) _clear(DepthBit | StencilBit);
             else Rlgl.ClearScreenBuffers();
+        }
+
+        public static void Finish()
+        {
+            if (Find() && _finish != null) _finish();
         }
 
         public static void All(float r, float g, float b)

@@ -3,8 +3,9 @@ namespace Stuntline.Game.Frontend;
 
 /// <summary>
 /// The desktop settings of the settings panel: the master volume (all sounds), the music and effects
-/// volumes under it (0 to 100 percent each), and full screen. All are kept in the store, applied at
-/// once and again when the game starts. The window's size and place are kept here too.
+/// volumes under it (0 to 100 percent each), full screen and the 3D's render scale (automatic, or a
+/// fixed share of the window's resolution). All are kept in the store, applied at once and again when
+/// the game starts. The window's size and place are kept here too.
 /// </summary>
 public class DisplaySettings : Behaviour
 {
@@ -16,11 +17,13 @@ public class DisplaySettings : Behaviour
     public Text? effectsVolumeText;
     public GameObject? fullscreenOn;
     public GameObject? fullscreenOff;
+    public Text? renderScaleText;
 
     public const string VolumeKey = "Settings_Volume";
     public const string FullscreenKey = "Settings_Fullscreen";
     public const string MusicVolumeKey = "Settings_MusicVolume";
     public const string EffectsVolumeKey = "Settings_EffectsVolume";
+    public const string RenderScaleKey = "Settings_RenderScale";
     public const string WindowXKey = "Settings_WindowX";
     public const string WindowYKey = "Settings_WindowY";
     public const string WindowWidthKey = "Settings_WindowWidth";
@@ -28,6 +31,10 @@ public class DisplaySettings : Behaviour
 
     private Action<float>? _onVolume, _onMusic, _onEffects;
     private bool _shownFullscreen;
+    private float _shownScale = -1f;
+
+    /// <summary>The render scale button's choices in turn: automatic first, then finest to coarsest.</summary>
+    public static readonly float[] RenderScaleChoices = [RenderScale.Automatic, 1f, 0.85f, 0.7f, 0.5f];
 
     /// <summary>The stored master volume, 0..1 (full when never set).</summary>
     public static float StoredVolume => Stored(VolumeKey);
@@ -35,6 +42,12 @@ public class DisplaySettings : Behaviour
     public static float StoredMusicVolume => Stored(MusicVolumeKey);
 
     public static float StoredEffectsVolume => Stored(EffectsVolumeKey);
+
+    /// <summary>The stored render scale: <see cref="RenderScale.Automatic"/> when never set, else held to what the setting allows.</summary>
+    public static float StoredRenderScale => RenderScale.Clamp(PlayerPrefs.GetFloat(RenderScaleKey, RenderScale.Automatic));
+
+    /// <summary>At the window's start: the command line's scale for this run when given, else the stored choice.</summary>
+    public static void ApplyRenderScale(float? forThisRun) => RenderScale.chosen = forThisRun ?? StoredRenderScale;
 
     private static float Stored(string key) => Mathf.Clamp01(PlayerPrefs.GetFloat(key, 1f));
 
@@ -91,12 +104,38 @@ public class DisplaySettings : Behaviour
         Show(musicVolumeText, StoredMusicVolume);
         Show(effectsVolumeText, StoredEffectsVolume);
         ShowFullscreen(Screen.fullScreen);
+        ShowRenderScale();
     }
 
-    // F11 may switch full screen while the panel is open.
+    // F11 may switch full screen while the panel is open; the automatic scale may step while it is.
     protected override void Update()
     {
         if (Screen.fullScreen != _shownFullscreen) ShowFullscreen(Screen.fullScreen);
+        if (RenderScale.current != _shownScale) ShowRenderScale();
+    }
+
+    /// <summary>The render scale button: the next choice after the one in use (after the last, automatic again).</summary>
+    public void NextRenderScale()
+    {
+        MainmenuController.Instance?.ClickSound();
+        int at = Array.IndexOf(RenderScaleChoices, RenderScale.chosen);
+        float next = RenderScaleChoices[(at + 1) % RenderScaleChoices.Length];
+        RenderScale.chosen = next;
+        PlayerPrefs.SetFloat(RenderScaleKey, next);
+        ShowRenderScale();
+    }
+
+    /// <summary>"AUTO 85%" while the game picks the scale (with its pick), else the chosen share.</summary>
+    public static string RenderScaleLabel(float chosen, float current)
+    {
+        string percent = LoadProgress.PercentText(Mathf.RoundToInt(current * 100f)) + "%";
+        return chosen == RenderScale.Automatic ? "AUTO " + percent : percent;
+    }
+
+    private void ShowRenderScale()
+    {
+        _shownScale = RenderScale.current;
+        if (renderScaleText != null) renderScaleText.text = RenderScaleLabel(RenderScale.chosen, _shownScale);
     }
 
     /// <summary>The master volume slider: 0 silences every sound, 1 is full.</summary>

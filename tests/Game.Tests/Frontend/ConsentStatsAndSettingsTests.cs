@@ -186,6 +186,54 @@ public sealed class ConsentStatsAndSettingsTests : IDisposable
         Assert.Equal(0, PlayerPrefs.GetInt(DisplaySettings.FullscreenKey));
     }
 
+    [Fact]
+    public void The_render_scale_button_steps_through_its_choices_at_once_and_the_choice_is_kept()
+    {
+        try
+        {
+            PlayerPrefs.SetInt("ShowName", 1);
+            MainmenuController menu = _d.StartMenu();
+            menu.OpenSettingScreen();
+            _d.host.Step();
+            DisplaySettings settings = _d.panel(3).GetComponent<DisplaySettings>()!;
+            Assert.Equal("AUTO 100%", settings.renderScaleText!.text);
+            var seen = new List<(float chosen, float stored, string label)>();
+            for (int i = 0; i < DisplaySettings.RenderScaleChoices.Length; i++)
+            {
+                _d.Click("Render Scale");
+                seen.Add((RenderScale.chosen, PlayerPrefs.GetFloat(DisplaySettings.RenderScaleKey, -1f), settings.renderScaleText.text));
+            }
+            Assert.Equal(new[]
+            {
+                (1f, 1f, "100%"), (0.85f, 0.85f, "85%"), (0.7f, 0.7f, "70%"), (0.5f, 0.5f, "50%"), (RenderScale.Automatic, RenderScale.Automatic, "AUTO 100%"),
+            }, seen);
+
+            // The next start takes the stored choice, unless the command line asks for another for that run.
+            _d.Click("Render Scale");
+            RenderScale.chosen = RenderScale.Automatic;
+            DisplaySettings.ApplyRenderScale(null);
+            Assert.Equal(1f, RenderScale.chosen);
+            DisplaySettings.ApplyRenderScale(0.5f);
+            Assert.Equal(0.5f, RenderScale.chosen);
+            Assert.Equal(1f, PlayerPrefs.GetFloat(DisplaySettings.RenderScaleKey));
+        }
+        finally
+        {
+            RenderScale.chosen = RenderScale.Automatic;
+        }
+    }
+
+    [Theory]
+    [InlineData(7f, 1f)]
+    [InlineData(0.3f, 0.5f)]
+    [InlineData(-2f, RenderScale.Automatic)]
+    [InlineData(float.NaN, RenderScale.Automatic)]
+    public void A_stored_render_scale_out_of_range_is_read_as_the_nearest_choice_or_automatic(float stored, float expected)
+    {
+        PlayerPrefs.SetFloat(DisplaySettings.RenderScaleKey, stored);
+        Assert.Equal(expected, DisplaySettings.StoredRenderScale);
+    }
+
     private static IEnumerable<GameObject> Roots(string name) =>
         SceneManager.GetActiveScene().GetRootGameObjects().Concat(SceneManager.persistentScene.GetRootGameObjects())
             .Where(g => g.name == name && !g.isDestroyed);

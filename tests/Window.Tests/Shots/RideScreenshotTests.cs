@@ -50,6 +50,50 @@ public sealed class RideScreenshotTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void At_half_render_scale_the_scene_is_scaled_up_the_right_way_round_and_the_hud_stays_sharp()
+    {
+        string? full = Shoot("ride-ship-10-scale-100", "--ride", "ship", "10", "--bot", "--frames", "300");
+        string? half = Shoot("ride-ship-10-scale-50", "--ride", "ship", "10", "--bot", "--frames", "300", "--render-scale", "50");
+        if (full == null || half == null) return;
+        Image a = Raylib.LoadImage(full), b = Raylib.LoadImage(half);
+        try
+        {
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            // The same frame of the same ride: block by block the colours agree (a picture upside down
+            // or shifted would put the deck where the sea is), but the fine detail does not.
+            int blocks = 0, alike = 0, differing = 0;
+            for (int by = 0; by < 4; by++)
+            {
+                for (int bx = 0; bx < 8; bx++, blocks++)
+                {
+                    double da = 0;
+                    for (int y = by * 180 + 10; y < by * 180 + 170; y += 4)
+                    {
+                        for (int x = bx * 160 + 10; x < bx * 160 + 150; x += 4)
+                        {
+                            Color ca = Raylib.GetImageColor(a, x, y), cb = Raylib.GetImageColor(b, x, y);
+                            da += (ca.R - cb.R) + (ca.G - cb.G) + (ca.B - cb.B);
+                            if (Math.Abs(ca.R - cb.R) + Math.Abs(ca.G - cb.G) + Math.Abs(ca.B - cb.B) > 12) differing++;
+                        }
+                    }
+                    if (Math.Abs(da / (40 * 35 * 3)) < 6) alike++;
+                }
+            }
+            Assert.True(alike == blocks, $"{blocks - alike} of {blocks} blocks differ in colour");
+            Assert.True(differing > 100, $"only {differing} sampled pixels differ: the picture was not drawn smaller");
+            // The pause button is drawn over it at full resolution: its face and its bars are the same pixels.
+            for (int y = 40; y < 72; y++)
+                for (int x = 1198; x < 1230; x++)
+                    Assert.Equal(Raylib.GetImageColor(a, x, y), Raylib.GetImageColor(b, x, y));
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
+    [Fact]
     public void The_complete_panel_shows_after_a_finished_ride()
     {
         string? file = Shoot("complete-desert-1", "--ride", "desert", "1", "--bot", "--frames", "1500");

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Stuntline.Game.Scenes.Menu;
 
 /// <summary>
-/// The settings: music on or off, the master, music and effects volumes, full screen, the controls
-/// screen, the rider's name and the privacy policy.
+/// The settings: music on or off, the master, music and effects volumes, full screen, the render
+/// scale, the controls screen, the rider's name and the privacy policy.
 /// </summary>
 internal static class SettingsPanel
 {
     private static readonly Vector2 Toggle = new(180f, 48f);
-    private const float RowStep = 62f;
+    private const float RowStep = 54f;
 
     public static GameObject Build(MenuBuild b, Component parent)
     {
@@ -36,22 +36,26 @@ internal static class SettingsPanel
         display.fullscreenOn = MenuUi.Button("Fullscreen On", c, UiKit.Centre, Control(4), Toggle, "ON", MenuPalette.Good, display.FullscreenOff, null, 24).gameObject;
         display.fullscreenOff = MenuUi.Button("Fullscreen Off", c, UiKit.Centre, Control(4), Toggle, "OFF", MenuPalette.CardLight, display.FullscreenOn, null, 24).gameObject;
 
+        Row(c, 5, "RENDER SCALE", Sprites.gear);
+        display.renderScaleText = MenuUi.Button("Render Scale", c, UiKit.Centre, Control(5), Toggle, "AUTO", MenuPalette.Calm, display.NextRenderScale, null, 22)
+            .GetComponentInChildren<Text>(includeInactive: true);
+
         ControlsScreen controls = ControlsPanel.Build(p);
         m.controlsScreen = controls.gameObject;
-        Row(c, 5, "CONTROLS", Sprites.play);
-        MenuUi.Button("Controls", c, UiKit.Centre, Control(5), Toggle, "CHANGE", MenuPalette.Calm, controls.Open, null, 22);
+        Row(c, 6, "CONTROLS", Sprites.play);
+        MenuUi.Button("Controls", c, UiKit.Centre, Control(6), Toggle, "CHANGE", MenuPalette.Calm, controls.Open, null, 22);
 
-        Row(c, 6, "RIDER", MenuArt.bike);
+        Row(c, 7, "RIDER", MenuArt.bike);
         // The second name label starts with the stored name; after that only a typed name changes it.
-        m.myName = UiKit.Label("Rider Name", c, UiKit.Centre, new Vector2(-10f, RowY(6)), new Vector2(240f, 40f),
+        m.myName = UiKit.Label("Rider Name", c, UiKit.Centre, new Vector2(-10f, RowY(7)), new Vector2(240f, 40f),
             StoredIndex.Name(), 24, MenuPalette.Muted, TextAnchor.MiddleRight);
         m.myName.resizeTextForBestFit = true;
         m.myName.resizeTextMinSize = 14;
         m.myName.resizeTextMaxSize = 24;
-        MenuUi.Button("Change Name", c, UiKit.Centre, Control(6), Toggle, "CHANGE", MenuPalette.Calm, m.ShowNamePanel, null, 22);
+        MenuUi.Button("Change Name", c, UiKit.Centre, Control(7), Toggle, "CHANGE", MenuPalette.Calm, m.ShowNamePanel, null, 22);
 
-        Row(c, 7, "PRIVACY POLICY", Sprites.lockIcon);
-        MenuUi.Button("Privacy Policy", c, UiKit.Centre, Control(7), Toggle, "READ", MenuPalette.CardLight, m.OnPrivacyPolicy, null, 22);
+        Row(c, 8, "PRIVACY POLICY", Sprites.lockIcon);
+        MenuUi.Button("Privacy Policy", c, UiKit.Centre, Control(8), Toggle, "READ", MenuPalette.CardLight, m.OnPrivacyPolicy, null, 22);
         // Drawn last so it covers the card.
         controls.transform.SetAsLastSibling();
         return panel;
@@ -65,7 +69,7 @@ internal static class SettingsPanel
         return s;
     }
 
-    private static float RowY(int row) => 217f - row * RowStep;
+    private static float RowY(int row) => 216f - row * RowStep;
 
     private static Vector2 Control(int row) => new(270f, RowY(row));
 
