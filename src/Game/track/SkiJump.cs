@@ -11,8 +11,8 @@ namespace Stuntline.Game.Track;
 /// with the jump's marks: red flags on the lip, a red line across the landing where a clean landing puts
 /// the wheels, and distance boards beside the slope.
 /// A short jump lands on the knoll and loses its speed there; a long one meets the slope at its own angle.
-/// The landing only forgives a bike that comes down parallel to it: nose high it slaps the rear wheel and
-/// loops, nose low it goes over the bars, so the throttle alone (which lifts the nose in the air) fails it.
+/// The jump's <see cref="SkiJumpLanding"/> judges each landing: parallel to the slope rides away at speed,
+/// nose high or nose low scrubs speed in the snow.
 /// </summary>
 public sealed class SkiJump
 {
@@ -164,6 +164,9 @@ public sealed class SkiJump
     /// <summary>The jump's marks, under its track piece: lip flags, the landing line and the distance boards.</summary>
     public void Dress(Transform piece, float depth)
     {
+        SkiJumpLanding judge = piece.gameObject.AddComponent<SkiJumpLanding>();
+        judge.fromX = piece.TransformPoint(new Vector3(lip.X, lip.Y, 0f)).X;
+        judge.toX = piece.TransformPoint(new Vector3(points[^1].X, points[^1].Y, 0f)).X;
         float edge = depth * 0.5f;
         foreach (float z in new[] { -edge + 0.2f, edge - 0.2f })
         {

@@ -105,6 +105,8 @@ public sealed class SkiJumpTests
                 air = 0f;
             }
         }
+        SkiJumpLanding judge = ride.level.GetComponentInChildren<SkiJumpLanding>()!;
+        _out.WriteLine($"judge: {judge.landings} landings, error {judge.lastError:0.0}, scrub {judge.lastScrub:0.00}, range {judge.fromX:0.0}-{judge.toX:0.0}");
         var f = new Flight(Motorcycle_Controller.crash, longest, landedX, pitchAtTouch, ride.bike.body.velocity.Length());
         _out.WriteLine(f.ToString());
         return f;
@@ -120,5 +122,56 @@ public sealed class SkiJumpTests
         Assert.False(f.crashed, f.ToString());
         Assert.True(f.airTime > 1.5f, $"a long flight: {f}");
         Assert.InRange(f.landedX, top, foot);
+    }
+
+    /// <summary>
+    /// Rides the fixture's jump and reads the first judged landing: with the ride bot, or with the throttle to
+    /// the lip and then <paramref name="lean"/> held for <paramref name="leanSeconds"/> of the flight.
+    /// </summary>
+    private (SkiJumpLanding judge, float before, float after, bool crashed) Land(KeyCode? lean, float leanSeconds = 0f)
+    {
+        using var ride = new TrackRide(trackJson: Strip(Shape));
+        SkiJumpLanding judge = ride.level.GetComponentInChildren<SkiJumpLanding>()!;
+        if (lean == null) new GameObject("Ride Bot").AddComponent<RideBot>();
+        else ride.Throttle();
+        float before = 0f, leaning = 0f;
+        for (float t = 0f; t < 12f && judge.landings == 0 && !Motorcycle_Controller.crash; t += Time.fixedDeltaTime)
+        {
+            if (lean is KeyCode k && ride.bike.body.position.X > judge.fromX)
+            {
+                ride.Throttle(false);
+                InputState.SetKey(k, leaning < leanSeconds);
+                leaning += Time.fixedDeltaTime;
+            }
+            before = ride.bike.body.velocity.Length();
+            ride.host.Step();
+        }
+        float after = ride.bike.body.velocity.Length();
+        _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{lean}: {judge.landings} landing, error {judge.lastError:0.0}, scrub {judge.lastScrub:0.00}, speed {before:0.0} -> {after:0.0}"));
+        return (judge, before, after, Motorcycle_Controller.crash);
+    }
+
+    [Theory]
+    [InlineData(null, 0f)]
+    [InlineData(KeyCode.LeftArrow, 0.3f)]
+    [InlineData(KeyCode.RightArrow, 0.3f)]
+    public void A_landing_parallel_to_the_slope_rides_away_at_speed_and_a_nose_high_or_low_one_scrubs_it(KeyCode? lean, float seconds)
+    {
+        (SkiJumpLanding judge, float before, float after, bool crashed) = Land(lean, seconds);
+        Assert.Equal(1, judge.landings);
+        Assert.False(crashed);
+        if (lean == null)
+        {
+            Assert.True(judge.lastError < SkiJumpLanding.CleanError, $"the bot lands within {judge.lastError:0.0} degrees of the slope");
+            Assert.Equal(0f, judge.lastScrub);
+            Assert.True(after > before * 0.9f, $"{before:0.0} -> {after:0.0} m/s");
+        }
+        else
+        {
+            Assert.True(judge.lastError > SkiJumpLanding.CleanError + SkiJumpLanding.ScrubRange, $"a crooked landing, {judge.lastError:0.0} degrees off");
+            Assert.Equal(SkiJumpLanding.MostScrub, judge.lastScrub);
+            Assert.True(after < before * 0.6f, $"{before:0.0} -> {after:0.0} m/s");
+        }
     }
 }
