@@ -76,27 +76,37 @@ public sealed class FeelTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Rides at the flip kicker of desert level 9 from the flat before it with the throttle held, lets go at
-    /// the lip and holds the lean back for <paramref name="hold"/> seconds. True when the flip is counted
-    /// and the bike rides on from the landing.
+    /// A flip kicker on the test strip, as the big-air levels build one: a boost stretch, a forced lean back
+    /// onto a 28-degree lip 6.4 m high, a 9 m gap to a long downslope, then the calm again.
+    /// </summary>
+    private static TrackRide FlipKicker() => new(
+        zonesJson: TrackRide.Zone("IncreaseSpeed", 129.2f) + "," + TrackRide.Zone("LeftLean", 161.2f) + "," +
+            """{ "type": "RightLean", "at": [217.4, -7.62] }, { "type": "DecreaseSpeed", "at": [223.4, -7.62] }""",
+        trackJson: """
+            { "kind": "profile", "material": "sand", "points": [[-40, 0], [164.2, 0], [176.2, 6.38]] },
+            { "kind": "profile", "material": "sand", "points": [[185.4, 8.38], [215.4, -7.62], [400, -7.62]] }
+            """);
+
+    /// <summary>
+    /// Rides at the flip kicker from the flat before it with the throttle held, lets go at the lip and holds
+    /// the lean back for <paramref name="hold"/> seconds. True when the flip is counted and the bike rides on
+    /// from the landing.
     /// </summary>
     private static bool BackFlip(float hold)
     {
-        using var ride = new Ride(0, 8);
-        ride.gc.lastPlayerPos = new Vector3(124f, -0.09f, 0f);
-        ride.gc.forreset = true;
-        ride.Step(2);
+        using TrackRide ride = FlipKicker();
+        ride.Respawn(new Vector3(124f, 0f, 0f));
         Motorcycle_Controller bike = ride.bike;
         const float Lip = 176.2f;
-        ride.Hold(KeyCode.UpArrow);
-        if (!ride.RunUntil(() => bike.rearWheel.position.X > Lip, 15f)) return false;
-        ride.Hold(KeyCode.UpArrow, false);
-        ride.Hold(KeyCode.LeftArrow);
+        ride.Throttle();
+        if (!ride.host.RunUntil(() => bike.rearWheel.position.X > Lip, 15f)) return false;
+        ride.Throttle(false);
+        InputState.SetKey(KeyCode.LeftArrow, true);
         ride.Run(hold);
-        ride.Hold(KeyCode.LeftArrow, false);
-        ride.Hold(KeyCode.UpArrow);
+        InputState.SetKey(KeyCode.LeftArrow, false);
+        ride.Throttle();
         // A crash ends the try; the wreck's tumble is no part of the landing.
-        ride.RunUntil(() => Motorcycle_Controller.crashed, 4f);
+        ride.host.RunUntil(() => Motorcycle_Controller.crashed, 4f);
         return !Motorcycle_Controller.crashed && GameController1.BackFlips == 1;
     }
 
