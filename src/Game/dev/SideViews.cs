@@ -76,6 +76,26 @@ public static class SideViews
             (int ax, int ay) = At(z.at.X, z.at.Y);
             img.Rect(ax, ay, (int)(CrumblingLedge.Length(z) * PixelsPerMetre), 4, new Color(0.79f, 0.55f, 0.35f, 1f));
         }
+        foreach (LevelEntry z in level.zones)
+        {
+            if (z.type == TippingContainer.Kind)
+            {
+                // The container at rest, drawn along its top from the near end to the far end.
+                (System.Numerics.Vector2 near, System.Numerics.Vector2 far) = TippingContainer.RestTop(z);
+                for (int i = 0; i <= 40; i++)
+                {
+                    System.Numerics.Vector2 q = System.Numerics.Vector2.Lerp(near, far, i / 40f);
+                    (int qx, int qy) = At(q.X, q.Y);
+                    img.Rect(qx, qy, 2, 3, new Color(0.83f, 0.33f, 0f, 1f));
+                }
+            }
+            else if (z.type == SwingingLoad.Kind)
+            {
+                // The load as it hangs at the bottom of its swing.
+                (int lx, int ly) = At(z.at.X - SwingingLoad.LoadSize.X * 0.5f, z.at.Y + z.Float("clearance", SwingingLoad.Clearance) + SwingingLoad.LoadSize.Y);
+                img.Rect(lx, ly, (int)(SwingingLoad.LoadSize.X * PixelsPerMetre), (int)(SwingingLoad.LoadSize.Y * PixelsPerMetre), new Color(0.18f, 0.44f, 0.69f, 1f));
+            }
+        }
         foreach (LevelGate g in level.checkpoints) Mark(img, At(g.at.X, g.at.Y), new Color(0.1f, 0.7f, 0.2f, 1f), 24);
         Mark(img, At(level.finishLine.at.X, level.finishLine.at.Y), new Color(0f, 0f, 0f, 1f), 30);
         foreach (LevelEntry z in level.zones)

@@ -19,6 +19,9 @@ public class SwingingLoad : Behaviour
 
     public static readonly Vector3 LoadSize = new(2.6f, 1.4f, 2.4f);
 
+    /// <summary>Metres between the deck and the underside of a load hanging still, unless the entry says.</summary>
+    public const float Clearance = 0.5f;
+
     public float amplitude = 50f;
 
     /// <summary>Radians per second of the swing's phase: √(g / cable).</summary>
@@ -65,7 +68,7 @@ public class SwingingLoad : Behaviour
     internal static void Build(LevelEntry e, Transform parent)
     {
         float cable = e.Float("cable", 7f);
-        float clearance = e.Float("clearance", 0.5f);
+        float clearance = e.Float("clearance", Clearance);
         float amplitude = e.Float("amplitude", 50f);
         float side = e.Float("side", 1f);
         float release = e.Float("release", 20f);

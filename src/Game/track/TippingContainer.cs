@@ -149,6 +149,16 @@ public class TippingContainer : Behaviour
         tip.Set(rest);
     }
 
+    /// <summary>The container's top at rest in level coordinates, near end then far end.</summary>
+    public static (Vector2 near, Vector2 far) RestTop(LevelEntry e)
+    {
+        float half = e.Float("length", 10f) * 0.5f;
+        float rest = e.Float("rest", 12f) * Mathf.Deg2Rad;
+        var pivot = new Vector2(e.at.X, e.at.Y + e.Float("pivot", half * MathF.Sin(rest)));
+        var along = new Vector2(MathF.Cos(rest), MathF.Sin(rest)) * half;
+        return (pivot - along, pivot + along);
+    }
+
     /// <summary>As the level's own road: a contact takes the larger friction, so the tyres' grip rules.</summary>
     private const float LevelBuilderFriction = 0.1f;
 }
