@@ -79,9 +79,12 @@ public sealed class PhysicsStepBenchmark : IBenchmark
             for (int i = 0; i < stages.Length && i < last.Length; i++) stages[i] += last[i];
         };
         host.Step(Warmup); // warm up, past tiered compilation and its on-stack replacements
+        var sampler = AllocationSampler.StartIfAsked();
+        sampler?.Begin();
         timing = true;
         host.Step(steps);
         timing = false;
+        sampler?.End();
         GameLoop.PhysicsStep = step;
         Rig rig = BikeFactory.Find(root)!;
         Console.WriteLine($"bike + rider ({PhysicsWorldBodyCount(root)} bodies) on a mesh track: {stats.Summary()}; " +
@@ -99,6 +102,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
         Console.WriteLine($"  mean per step inside Jitter {inside:F2} us ({string.Join(", ", parts)}); outside it {stats.Mean - inside:F2} us");
         // Bit-for-bit the same ride gives the same hash: compare it before and after a change meant to keep the ride.
         Console.WriteLine($"  end state hash {StateHash(root):x16}");
+        sampler?.Print();
     }
 
     /// <summary>FNV-1a over the bits of every body's position, rotation and velocities.</summary>

@@ -19,6 +19,9 @@ public class Transform : Component
     public ulong changeVersion { get; private set; }
     private static ulong _versionCounter;
 
+    /// <summary>The latest <see cref="changeVersion"/> handed out to any transform: unchanged means nothing was moved by game code.</summary>
+    internal static ulong lastChangeVersion => _versionCounter;
+
     public Transform? parent
     {
         get => _parent;

@@ -8,6 +8,8 @@ namespace Stuntline.Engine.Physics;
 public static partial class PhysicsWorld
 {
     private static int _nextId = 1;
+    // The transforms' change count at the last full look for moved bodies and colliders (see Sync).
+    private static ulong _syncedMoves = ulong.MaxValue;
     private static readonly List<Rigidbody> bodies = new(64);
     private static readonly List<Rigidbody> writeOrder = new(64);
     private static readonly List<Collider> colliders = new(256);
@@ -34,6 +36,7 @@ public static partial class PhysicsWorld
         RigidBody b = _world.CreateRigidBody();
         rb.jBody = b;
         b.Tag = rb;
+        PresizeContacts(b);
         b.Damping = (0f, 0f);
         b.DeactivationThreshold = SleepThreshold;
         b.AffectedByGravity = false;
@@ -180,18 +183,25 @@ public static partial class PhysicsWorld
     /// <summary>Brings the world up to date with the scene: teleports, new colliders, mass, new joints.</summary>
     internal static void Sync()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        // PERF: when no transform was moved by game code since the last look, none needs comparing (a level
+        // is hundreds of colliders, and each ray cast syncs first).
+        ulong moves = Transform.lastChangeVersion;
+        if (moves != _syncedMoves)
         {
-            Rigidbody rb = bodies[i];
-            if (rb.transform.changeVersion != rb.seenVersion) SyncFromTransform(rb);
-        }
-        for (int i = 0; i < staticColliders.Count; i++)
-        {
-            Collider c = staticColliders[i];
-            Transform t = c.transform;
-            if (t.changeVersion == c.seenVersion || c.jBody == null) continue;
-            c.seenVersion = t.changeVersion;
-            Place(c.jBody, t.position.ToJ(), t.rotation.ToJ());
+            _syncedMoves = moves;
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                Rigidbody rb = bodies[i];
+                if (rb.transform.changeVersion != rb.seenVersion) SyncFromTransform(rb);
+            }
+            for (int i = 0; i < staticColliders.Count; i++)
+            {
+                Collider c = staticColliders[i];
+                Transform t = c.transform;
+                if (t.changeVersion == c.seenVersion || c.jBody == null) continue;
+                c.seenVersion = t.changeVersion;
+                Place(c.jBody, t.position.ToJ(), t.rotation.ToJ());
+            }
         }
         if (pendingColliders.Count > 0)
         {
@@ -269,6 +279,7 @@ public static partial class PhysicsWorld
             RigidBody b = _world.CreateRigidBody();
             b.Tag = c;
             b.MotionType = MotionType.Static;
+            PresizeContacts(b);
             b.Position = ct.position.ToJ();
             b.Orientation = ct.rotation.ToJ();
             b.Friction = c.friction;

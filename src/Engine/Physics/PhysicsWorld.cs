@@ -68,72 +68,8 @@ public static partial class PhysicsWorld
         };
         w.PreSubStep += PreSubStep;
         w.PostSubStep += PostSubStep;
-        ShrinkPairSet(w);
+        SizeInternals(w);
         return w;
-    }
-
-    /// <summary>Slots the broad phase's pair set starts with: a ride keeps under 200 pairs (it doubles past half full).</summary>
-    internal const int PairSlots = 1024;
-
-    /// <summary>
-    /// PERF: Jitter scans every slot of its potential-pair set once a step, and the set never starts below
-    /// 16,384 slots: that scan alone cost about a tenth of a ride. A fresh world's set is empty, so it
-    /// takes a smaller slot array here (a power of two, as the set's masks need). The set still grows by
-    /// itself when half full, to its own minimum size or more (<see cref="TrimPairSet"/> takes it back).
-    /// The set is Jitter's internal type, reached by reflection; should a later Jitter keep it elsewhere,
-    /// this does nothing (and a test says so).
-    /// </summary>
-    private static void ShrinkPairSet(World w)
-    {
-        _resizePairs = null;
-        if (PairSet.problem != null) return;
-        object? set = PairSet.setField!.GetValue(w.DynamicTree);
-        if (set == null) return;
-        _resizePairs = PairSet.resizeMethod!.CreateDelegate<Action<int>>(set);
-        if (w.DynamicTree.HashSetInfo.Item2 != 0) return;
-        PairSet.slotsField!.SetValue(set, Array.CreateInstance(PairSet.slotsField.FieldType.GetElementType()!, PairSlots));
-    }
-
-    /// <summary>
-    /// PERF: the pair set doubles when half full (a level's track triangles going in, a heap of bodies) and
-    /// Jitter trims it back no lower than 16,384 slots, which the narrow phase then walks every step (a
-    /// quarter of the step on a long track). After a step, a set at most an eighth full is rehashed into
-    /// four times its pairs (Jitter's own trim rule), never below <see cref="PairSlots"/>. Which slot a pair
-    /// sits in does not change the ride: the deterministic solve puts the contacts in an order of its own.
-    /// </summary>
-    private static void TrimPairSet()
-    {
-        if (_resizePairs == null) return;
-        (int slots, int count) = _world.DynamicTree.HashSetInfo;
-        if (slots <= PairSlots || count * 8 >= slots) return;
-        int size = PairSlots;
-        while (size < count * 4) size *= 2;
-        if (size < slots) _resizePairs(size);
-    }
-
-    /// <summary>The slots of a world's pair set, or -1 when they cannot be reached.</summary>
-    internal static int PairSetSlots(World w) =>
-        PairSet.problem == null && PairSet.slotsField!.GetValue(PairSet.setField!.GetValue(w.DynamicTree)) is Array a ? a.Length : -1;
-
-    /// <summary>
-    /// The reflection handles, in a class of their own so they are found before the first world is made
-    /// (a static field beside <c>_world</c> would still be null when the first world is built).
-    /// </summary>
-    internal static class PairSet
-    {
-        internal static readonly System.Reflection.FieldInfo? setField =
-            typeof(DynamicTree).GetField("potentialPairs", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-        internal static readonly System.Reflection.FieldInfo? slotsField = setField?.FieldType.GetField("Slots");
-        internal static readonly System.Reflection.MethodInfo? resizeMethod = setField?.FieldType.GetMethod("Resize",
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, [typeof(int)]);
-
-        /// <summary>Why the pair set cannot be resized, or null when it can.</summary>
-        internal static readonly string? problem =
-            setField == null ? "Jitter's DynamicTree has no private field \"potentialPairs\""
-            : slotsField == null ? $"Jitter's {setField.FieldType.Name} has no field \"Slots\""
-            : !slotsField.FieldType.IsArray ? $"Jitter's {setField.FieldType.Name}.Slots is no longer an array"
-            : resizeMethod == null || resizeMethod.ReturnType != typeof(void) ? $"Jitter's {setField.FieldType.Name} has no method \"void Resize(int)\""
-            : null;
     }
 
     private static readonly List<Behaviour> survivors = new();
@@ -184,6 +120,7 @@ public static partial class PhysicsWorld
         newEntries.Clear();
         _world.Dispose();
         _world = NewWorld();
+        _syncedMoves = ulong.MaxValue;
     }
 
     /// <summary>A clean world with the default gravity and an all-colliding layer matrix (tests and tools).</summary>

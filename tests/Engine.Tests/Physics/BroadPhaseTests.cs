@@ -5,8 +5,8 @@ namespace Stuntline.Engine.Tests.Physics;
 using Physics = Stuntline.Engine.Physics.Physics;
 
 /// <summary>
-/// The broad phase's smaller pair set is set through a private Jitter field: these fail when an upgrade of
-/// Jitter moves or renames it, so the speed-up cannot be lost without anyone noticing.
+/// The broad phase's smaller pair set and the contact lists sized up front are reached through private Jitter
+/// fields: these fail when an upgrade of Jitter moves or renames one, so the speed-up cannot be lost unnoticed.
 /// </summary>
 public sealed class BroadPhaseTests : PhysicsScene
 {
@@ -14,6 +14,12 @@ public sealed class BroadPhaseTests : PhysicsScene
     public void Jitters_private_pair_set_can_still_be_reached()
     {
         Assert.True(PhysicsWorld.PairSet.problem == null, PhysicsWorld.PairSet.problem);
+    }
+
+    [Fact]
+    public void Jitters_private_contact_lists_can_still_be_sized()
+    {
+        Assert.Empty(PhysicsWorld.WorldLists.Problems());
     }
 
     [Fact]
