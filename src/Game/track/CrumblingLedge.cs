@@ -129,8 +129,9 @@ public class CrumblingLedge : Behaviour
                         foreach (Transform g in b.grit) g.gameObject.SetActive(false);
                         break;
                     }
-                    b.look.localPosition = b.home + new Vector3(0.4f * age, -Sag - 0.5f * 12f * age * age, 0f);
-                    b.look.localRotation = MathEx.Euler(0f, 0f, -40f * age * (b.home.X % 2f > 1f ? 1f : -0.7f));
+                    // It snaps down and tumbles, so the break shows in the moment it happens behind the bike.
+                    b.look.localPosition = b.home + new Vector3(0.4f * age, -Sag - 2.5f * age - 0.5f * 12f * age * age, 0f);
+                    b.look.localRotation = MathEx.Euler(0f, 0f, -90f * age * (b.home.X % 2f > 1f ? 1f : -0.7f));
                     break;
                 }
             }
