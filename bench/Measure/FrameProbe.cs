@@ -50,10 +50,11 @@ public sealed class FrameProbe
             _step = GameLoop.PhysicsStep;
             _counted = CountedStep;
             if (_step != null) GameLoop.PhysicsStep = _counted;
-            _allocStart = GC.GetAllocatedBytesForCurrentThread();
             _threadStart = ProcessClock.ThreadMicroseconds();
             _processStart = ProcessClock.ProcessMicroseconds();
             _sampler?.Begin();
+            // Last, so the probe's own reading of the clocks (a process object) is not counted as the game's.
+            _allocStart = GC.GetAllocatedBytesForCurrentThread();
         }
         if (_seen > _warmup) _wall.Add(Stats.Microseconds(now - _last));
         if (TraceFrames && _seen >= _warmup && _seen <= _warmup + _frames)

@@ -67,9 +67,56 @@ public static class Program
                 new WindowHost(options).Run(AdOverlayScene.Build);
                 return 0;
             }
+            case "label-atlases":
+            {
+                // Labels of a scene, one on a hidden panel and one still empty, then a scene without
+                // them: which atlas sizes are loaded at each step.
+                LabelAtlases();
+                return 0;
+            }
             default:
-                Console.Error.WriteLine("usage: Stuntline.Probe store-write-and-hang DIR KEY VALUE | store-hold DIR | physics-hash [STEPS] | render-scene FRAMES FILE [OBJECTS] | render-ad FRAMES FILE");
+                Console.Error.WriteLine("usage: Stuntline.Probe store-write-and-hang DIR KEY VALUE | store-hold DIR | physics-hash [STEPS] | render-scene FRAMES FILE [OBJECTS] | render-ad FRAMES FILE | label-atlases");
                 return 2;
         }
+    }
+
+    private static void LabelAtlases()
+    {
+        GameObject? panel = null;
+        SceneManager.ClearRegistry();
+        SceneManager.Register(0, "labels", () =>
+        {
+            Canvas canvas = UiKit.Canvas("Canvas", 0);
+            UiKit.Label("Shown", canvas, UiKit.Centre, new System.Numerics.Vector2(0f, 100f), new System.Numerics.Vector2(600f, 60f), "shown at once", 24, Color.white);
+            panel = UiKit.Fill("Panel", canvas).gameObject;
+            UiKit.Label("Banner", panel.transform, UiKit.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 60f), "BANNER", 37, Color.white);
+            UiKit.Label("Split", panel.transform, UiKit.Centre, new System.Numerics.Vector2(0f, -80f), new System.Numerics.Vector2(600f, 60f), "", 29, Color.white);
+            panel.SetActive(false);
+        });
+        SceneManager.Register(1, "other", () =>
+        {
+            Canvas canvas = UiKit.Canvas("Canvas", 0);
+            UiKit.Label("Shown", canvas, UiKit.Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 60f), "only this", 24, Color.white);
+        });
+        int frame = 0;
+        Action? timeline = () =>
+        {
+            var painter = (UiPainter)((RaylibRenderer)RenderSystem.renderer).overlay!;
+            string Sizes() => string.Join(",", painter.AtlasSizes(Font.bold));
+            frame++;
+            if (frame == 2) Console.WriteLine("first frame drawn: " + Sizes());
+            if (frame == 20)
+            {
+                Console.WriteLine("prepared: " + Sizes() + (painter.preparing ? " (still preparing)" : ""));
+                panel!.SetActive(true);
+                panel.transform.GetChild(1).gameObject.GetComponent<Text>()!.text = "00:10.37";
+            }
+            if (frame == 22) Console.WriteLine("after showing: " + Sizes());
+            if (frame == 23) SceneManager.LoadScene(1);
+            if (frame == 45) Console.WriteLine("next scene: " + Sizes() + (painter.preparing ? " (still preparing)" : ""));
+        };
+        GameLoop.EndFrame += timeline;
+        new WindowHost(new HostOptions { frames = 46, fpsCap = 0 }).Run(() => SceneManager.LoadSceneNow(0));
+        GameLoop.EndFrame -= timeline;
     }
 }

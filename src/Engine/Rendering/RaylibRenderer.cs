@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly List<Mesh> _uploaded = new(64);
     private readonly List<Camera> _cameras = new(4);
     private readonly List<(MeshRenderer renderer, float distance)> _transparent = new(32);
+    private static readonly Comparison<(MeshRenderer renderer, float distance)> FarthestFirst = static (a, b) => b.distance.CompareTo(a.distance);
     /// <summary>Drawn over the cameras (the host gives it the UI painter).</summary>
     public IScreenOverlay? overlay;
     private readonly Vector4[] _planes = new Vector4[6];
@@ -56,6 +57,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             _framesToCollect = CollectAfterFrames;
             RenderScale.auto.SceneChanged();
         };
+        // The runtime makes a list's sorting helper on its first sort: here, not when the first see-through
+        // thing comes into view in the middle of a ride.
+        _transparent.Add(default);
+        _transparent.Add(default);
+        _transparent.Sort(FarthestFirst);
+        _transparent.Clear();
     }
 
     /// <summary>Frames after a scene change at which the garbage of the change is collected.</summary>
@@ -459,7 +466,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private void DrawTransparent(Camera cam)
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort(static (a, b) => b.distance.CompareTo(a.distance));
+        _transparent.Sort(FarthestFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparent.Count; i++)

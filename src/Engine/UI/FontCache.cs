@@ -13,10 +13,12 @@ internal sealed unsafe class FontCache
 {
     internal sealed class Atlas
     {
+        public Font owner = null!;
         public Raylib_cs.Font font;
         public int size;
         public float[] advance = null!;
         public float fallbackAdvance;
+        public int lastAsked;
     }
 
     // Advances are kept per glyph slot: Latin-1 by its code, the few other codepoints after it. A table
@@ -74,7 +76,11 @@ internal sealed unsafe class FontCache
     public Atlas Get(Font font, float px)
     {
         int size = Quantize(px);
-        if (_atlases.TryGetValue((font, size), out Atlas? a)) return a;
+        if (_atlases.TryGetValue((font, size), out Atlas? a))
+        {
+            a.lastAsked = _frame;
+            return a;
+        }
         if (!_byFont.TryGetValue(font, out List<Atlas>? loaded))
         {
             _loadsThisFrame++;
@@ -92,21 +98,57 @@ internal sealed unsafe class FontCache
             _loadsThisFrame++;
             return Load(font, size);
         }
+        best.lastAsked = _frame;
         return best;
     }
+
+    /// <summary>The exact atlas for <paramref name="px"/>-pixel text, loaded now if missing; true when it was loaded.</summary>
+    public bool Prepare(Font font, float px, out Atlas atlas)
+    {
+        int size = Quantize(px);
+        if (_atlases.TryGetValue((font, size), out Atlas? a))
+        {
+            atlas = a;
+            return false;
+        }
+        atlas = Load(font, size);
+        return true;
+    }
+
+    /// <summary>The frame count as the cache sees it (one per drawn frame).</summary>
+    public int frame => _frame;
+
+    /// <summary>
+    /// Unloads the atlases nothing has drawn with since <paramref name="sinceFrame"/> that are not in
+    /// <paramref name="wanted"/>: the sizes of scenes gone. One asked for again is loaded again.
+    /// </summary>
+    public void Retire(int sinceFrame, HashSet<(Font, int)> wanted)
+    {
+        foreach (List<Atlas> list in _byFont.Values)
+        {
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                Atlas a = list[i];
+                (Font, int) key = (a.owner, a.size);
+                if (a.lastAsked >= sinceFrame || wanted.Contains(key)) continue;
+                RL.UnloadFont(a.font);
+                _atlases.Remove(key);
+                list.RemoveAt(i);
+            }
+        }
+        // A font with no atlas left loads its next size at once, as at the start.
+        foreach (Font f in _byFont.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToArray()) _byFont.Remove(f);
+    }
+
+    /// <summary>The sizes loaded for a font, smallest first (for tests).</summary>
+    internal int[] Sizes(Font font) => _byFont.TryGetValue(font, out List<Atlas>? list) ? list.Select(a => a.size).Order().ToArray() : [];
 
     private Atlas Load(Font font, int size)
     {
         byte[] data = font.data;
-        Raylib_cs.Font f;
-        fixed (byte* p = data)
-        fixed (int* cps = Codepoints)
-        fixed (byte* ext = ".ttf\0"u8)
-        {
-            f = RL.LoadFontFromMemory((sbyte*)ext, p, data.Length, size, cps, Codepoints.Length);
-        }
+        Raylib_cs.Font f = FontAtlas.Load(data, size, Codepoints) ?? LoadWhole(data, size);
         RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        var a = new Atlas { font = f, size = size, advance = new float[AdvanceTableSize] };
+        var a = new Atlas { owner = font, font = f, size = size, advance = new float[AdvanceTableSize], lastAsked = _frame };
         int q = RL.GetGlyphIndex(f, '?');
         a.fallbackAdvance = Advance(f, q);
         Array.Fill(a.advance, a.fallbackAdvance);
@@ -120,6 +162,17 @@ internal sealed unsafe class FontCache
         if (!_byFont.TryGetValue(font, out List<Atlas>? list)) _byFont[font] = list = new List<Atlas>();
         list.Add(a);
         return a;
+    }
+
+    /// <summary>Raylib's own loader, for font data the packer cannot use.</summary>
+    private static Raylib_cs.Font LoadWhole(byte[] data, int size)
+    {
+        fixed (byte* p = data)
+        fixed (int* cps = Codepoints)
+        fixed (byte* ext = ".ttf\0"u8)
+        {
+            return RL.LoadFontFromMemory((sbyte*)ext, p, data.Length, size, cps, Codepoints.Length);
+        }
     }
 
     private static float Advance(Raylib_cs.Font f, int i) => f.Glyphs[i].AdvanceX != 0 ? f.Glyphs[i].AdvanceX : f.Recs[i].Width;

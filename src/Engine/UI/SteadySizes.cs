@@ -7,7 +7,8 @@ namespace Stuntline.Engine.UI;
 internal sealed class SteadySizes
 {
     private readonly int _frames;
-    private readonly Dictionary<(Font, int), (int lastFrame, int run)> _seen = new();
+    // Room for every atlas size of both fonts from the start: growing mid-animation allocated in a frame.
+    private readonly Dictionary<(Font, int), (int lastFrame, int run)> _seen = new(160);
 
     public SteadySizes(int frames) => _frames = frames;
 

@@ -20,6 +20,14 @@ internal sealed unsafe class UiPainter : IScreenOverlay
     private bool _sweep;
     private readonly TextLayout _fitScratch = new();
 
+    // The loaded scenes' labels, hidden ones included, whose atlases and line layouts are made in the
+    // frames after a scene change rather than on first sight (a checkpoint banner's first showing loaded
+    // two atlases in the middle of a ride).
+    private readonly List<Text> _prepare = new();
+    private readonly HashSet<(Font, int)> _wanted = new();
+    private int _prepared, _prepareWait, _sweptAt;
+    private const int AtlasesPreparedPerFrame = 2;
+
     public UiPainter() => SceneManager.sceneUnloaded += _ => _sweep = true;
 
     private const int PreloadTexels = 128 * 128;
@@ -56,6 +64,62 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         {
             if (sp.textureWidth * sp.textureHeight <= PreloadTexels) Texture(sp);
         }
+
+        _prepare.Clear();
+        _wanted.Clear();
+        var texts = new List<Text>();
+        foreach (Scene scene in new[] { SceneManager.GetActiveScene(), SceneManager.persistentScene })
+        {
+            foreach (GameObject root in scene.GetRootGameObjects())
+            {
+                root.GetComponentsInChildren(texts, includeInactive: true);
+                _prepare.AddRange(texts);
+            }
+        }
+        _prepared = 0;
+        _prepareWait = 1; // the scene's first frame is drawn first
+        _sweptAt = _fonts.frame + 1;
+    }
+
+    /// <summary>
+    /// Makes a few of the waiting labels' atlases (at most <see cref="AtlasesPreparedPerFrame"/> loads a
+    /// frame) and their line layouts, at the size each has where it stands; once all are done, the atlases
+    /// of sizes no loaded scene uses are unloaded.
+    /// </summary>
+    private void PrepareSome()
+    {
+        if (_prepared >= _prepare.Count) return;
+        if (_prepareWait > 0)
+        {
+            _prepareWait--;
+            return;
+        }
+        int loads = 0;
+        while (_prepared < _prepare.Count && loads < AtlasesPreparedPerFrame)
+        {
+            Text t = _prepare[_prepared++];
+            if (!t.isDestroyed && Prepare(t)) loads++;
+        }
+        if (_prepared < _prepare.Count) return;
+        _fonts.Retire(_sweptAt, _wanted);
+        _prepare.Clear();
+        _prepared = 0;
+    }
+
+    /// <summary>The atlas and line layout a label will be drawn with where it stands now; true when an atlas was loaded.</summary>
+    private bool Prepare(Text t)
+    {
+        UiLayout.Placement(t.rectTransform, out Matrix3x2 m, out Rect r);
+        float scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        if (scale < 1e-4f) return false;
+        Font font = t.resolvedFont;
+        bool wrap = t.horizontalOverflow == HorizontalWrapMode.Wrap;
+        int size = t.resizeTextForBestFit ? BestFit(t, font, r, scale, wrap) : t.fontSize;
+        float px = size * scale;
+        bool loaded = _fonts.Prepare(font, px, out FontCache.Atlas atlas);
+        _wanted.Add((font, atlas.size));
+        Layout(t, atlas, px, r.width * scale);
+        return loaded;
     }
 
     public void Draw()
@@ -64,7 +128,11 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         _fonts.BeginFrame();
         UiLayout.Invalidate();
         List<UiNode> nodes = UiLayout.frameNodes;
-        if (nodes.Count == 0) return;
+        if (nodes.Count == 0)
+        {
+            PrepareSome();
+            return;
+        }
         _h = RL.GetScreenHeight();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -83,6 +151,7 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        PrepareSome();
     }
 
     private void Clip(in UiNode n)
@@ -373,19 +442,7 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         if (t.resizeTextForBestFit) size = BestFit(t, font, r, scale, wrap);
         float px = size * scale;
         FontCache.Atlas atlas = _fonts.Get(font, px);
-        var layout = t.layout as TextLayout;
-        if (layout == null) t.layout = layout = new TextLayout();
-        if (layout.version != t.version || MathF.Abs(layout.px - px) > 0.01f || MathF.Abs(layout.width - widthPx) > 0.5f
-            || layout.atlasSize != atlas.size || layout.wrap != t.horizontalOverflow || layout.font != font)
-        {
-            layout.Build(s, atlas, px, widthPx, wrap);
-            layout.version = t.version;
-            layout.px = px;
-            layout.width = widthPx;
-            layout.atlasSize = atlas.size;
-            layout.wrap = t.horizontalOverflow;
-            layout.font = font;
-        }
+        TextLayout layout = Layout(t, atlas, px, widthPx);
 
         float lineH = px * 1.16f * t.lineSpacing;
         float blockH = lineH * layout.lines.Count;
@@ -417,6 +474,26 @@ internal sealed unsafe class UiPainter : IScreenOverlay
             Vector2 c0 = Screen(new Vector2(r.xMin + (lastX + 1f) / scale, r.yMax - lastY / scale), m);
             RL.DrawRectangle((int)c0.X, (int)c0.Y, Math.Max(1, (int)MathF.Round(scale * 2f)), (int)px, col);
         }
+    }
+
+    /// <summary>The label's lines for this size, width and atlas: the kept ones unless something changed.</summary>
+    private static TextLayout Layout(Text t, FontCache.Atlas atlas, float px, float widthPx)
+    {
+        var layout = t.layout as TextLayout;
+        if (layout == null) t.layout = layout = new TextLayout();
+        Font font = t.resolvedFont;
+        if (layout.version != t.version || MathF.Abs(layout.px - px) > 0.01f || MathF.Abs(layout.width - widthPx) > 0.5f
+            || layout.atlasSize != atlas.size || layout.wrap != t.horizontalOverflow || layout.font != font)
+        {
+            layout.Build(t.text, atlas, px, widthPx, t.horizontalOverflow == HorizontalWrapMode.Wrap);
+            layout.version = t.version;
+            layout.px = px;
+            layout.width = widthPx;
+            layout.atlasSize = atlas.size;
+            layout.wrap = t.horizontalOverflow;
+            layout.font = font;
+        }
+        return layout;
     }
 
     /// <summary>Draws the laid-out lines, shifted by <paramref name="offset"/> canvas units; returns where the last line ends.</summary>
@@ -476,6 +553,12 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         probe.font = font;
         return chosen;
     }
+
+    /// <summary>The atlas sizes loaded for a font (for tests).</summary>
+    internal int[] AtlasSizes(Font font) => _fonts.Sizes(font);
+
+    /// <summary>Whether labels of the last scene change are still waiting for their atlases (for tests).</summary>
+    internal bool preparing => _prepared < _prepare.Count;
 
     public void Shutdown()
     {

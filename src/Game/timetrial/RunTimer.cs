@@ -35,6 +35,10 @@ public class RunTimer : Behaviour
     public readonly List<Vector3> gates = new(8);
     public readonly List<int> splits = new(8);
 
+    // The best run's split at each gate, read when the attempt starts: the store's key for a gate is made
+    // of strings, and a checkpoint in the middle of a ride is no time to build them.
+    private readonly List<int?> _bestSplits = new(8);
+
     /// <summary>The gate split last taken: its index (-1 none), the run's time there and the best run's, both in hundredths.</summary>
     public int lastSplitGate = -1;
     public int lastSplit;
@@ -67,6 +71,7 @@ public class RunTimer : Behaviour
     {
         gates.Clear();
         splits.Clear();
+        _bestSplits.Clear();
         GameObject? root = gc?.currentLevelobj;
         if (root == null) return;
         var found = new List<CheckPoints>();
@@ -74,6 +79,7 @@ public class RunTimer : Behaviour
         foreach (CheckPoints g in found) gates.Add(g.transform.position);
         gates.Sort(static (a, b) => a.X.CompareTo(b.X));
         for (int i = 0; i < gates.Count; i++) splits.Add(0);
+        for (int i = 0; i < gates.Count; i++) _bestSplits.Add(BestTimes.GetSplit(stage, level, i));
     }
 
     public int hundredths => TimeText.ToHundredths(seconds);
@@ -106,7 +112,7 @@ public class RunTimer : Behaviour
             splits[i] = Math.Max(1, hundredths);
             lastSplitGate = i;
             lastSplit = splits[i];
-            lastSplitBest = BestTimes.GetSplit(stage, level, i);
+            lastSplitBest = _bestSplits[i];
             lastSplitAt = Time.time;
             return;
         }

@@ -127,4 +127,19 @@ public sealed class WindowTests
             File.Delete(file);
         }
     }
+
+    [WindowFact]
+    public void Labels_get_their_atlases_while_the_scene_settles_and_lose_them_with_it()
+    {
+        (int code, string output) = RunProbe(Display.name!, null, "label-atlases");
+        _out.WriteLine(output);
+        Assert.Equal(0, code);
+        // The first frame draws what it shows; a hidden panel's and an empty label's sizes come after it.
+        Assert.Contains("first frame drawn: 24\n", output.ReplaceLineEndings("\n"));
+        Assert.Contains("prepared: 24,29,37\n", output.ReplaceLineEndings("\n"));
+        // Showing them, new text included, loads nothing more.
+        Assert.Contains("after showing: 24,29,37\n", output.ReplaceLineEndings("\n"));
+        // The next scene keeps the size it draws with and unloads the others.
+        Assert.Contains("next scene: 24\n", output.ReplaceLineEndings("\n"));
+    }
 }
