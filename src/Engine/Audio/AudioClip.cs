@@ -41,14 +41,23 @@ public sealed class AudioClip
     /// <summary>Whether the samples exist yet.</summary>
     public bool loaded => _data != null;
 
+    // Samples may be made ahead on a worker while the scene loads, and asked for on the main thread.
+    private readonly object _making = new();
+
     internal float[] data
     {
         get
         {
-            if (_data != null) return _data;
-            float[] d = _make!();
-            if (d.Length != samples) throw new InvalidOperationException($"clip {name} made {d.Length} samples, not {samples}");
-            return _data = d;
+            float[]? ready = Volatile.Read(ref _data);
+            if (ready != null) return ready;
+            lock (_making)
+            {
+                if (_data != null) return _data;
+                float[] d = _make!();
+                if (d.Length != samples) throw new InvalidOperationException($"clip {name} made {d.Length} samples, not {samples}");
+                Volatile.Write(ref _data, d);
+                return d;
+            }
         }
     }
 
@@ -58,8 +67,24 @@ public sealed class AudioClip
     /// </summary>
     internal void ReleaseSamples()
     {
-        if (_make != null) _data = null;
+        if (_make == null) return;
+        lock (_making) _data = null;
     }
+
+    /// <summary>Makes the samples now (on a worker, ahead of their first play) unless the device already holds the clip.</summary>
+    internal void MakeAhead()
+    {
+        if (_make == null) return;
+        lock (_making)
+        {
+            if (_data != null || native != null) return;
+            float[] d = _make();
+            if (d.Length == samples) Volatile.Write(ref _data, d);
+        }
+    }
+
+    /// <summary>Whether the sound device holds its own copy (made on first play, or ahead of it).</summary>
+    internal bool onDevice => native != null;
 
     /// <summary>Copies samples starting at <paramref name="offsetSamples"/> into <paramref name="into"/>.</summary>
     public void GetData(float[] into, int offsetSamples)

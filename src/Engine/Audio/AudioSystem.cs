@@ -16,6 +16,14 @@ public static class AudioSystem
         Mathf.Clamp01(AudioListener.volume) * Mathf.Clamp01(source is MusicPlayer ? AudioListener.musicVolume : AudioListener.effectsVolume);
 
     private static readonly Action update = Update;
+    private static readonly Action<Scene> sceneChanged = _ => _prepareWait = 1;
+
+    // The loaded scenes' clips, made ready for the device in the frames after a scene change: made on
+    // first play, a checkpoint's chime or the first crash's crowd cost its synthesis (4-20 ms) and its
+    // samples in the middle of a ride. The samples are made on a worker, the device's copies here.
+    private static readonly List<(AudioClip clip, bool loop)> _toPrepare = new();
+    private static int _prepareWait = -1;
+    private const int ClipsPreparedPerFrame = 2;
 
     /// <summary>Plays through <paramref name="device"/> from now on (the host's choice: a sound device or silence).</summary>
     internal static void Install(IAudioBackend device)
@@ -23,11 +31,15 @@ public static class AudioSystem
         Remove();
         _backend = _installed = device;
         GameLoop.EndFrame += update;
+        SceneManager.sceneUnloaded += sceneChanged;
     }
 
     internal static void Remove()
     {
         GameLoop.EndFrame -= update;
+        SceneManager.sceneUnloaded -= sceneChanged;
+        _toPrepare.Clear();
+        _prepareWait = -1;
         _backend = _installed = new SilentAudioBackend();
     }
 
@@ -45,6 +57,62 @@ public static class AudioSystem
             _backend.Sync(s);
         }
         _backend.Update();
+        PrepareSome();
+    }
+
+    /// <summary>
+    /// One frame after a scene change (its first frame goes out first), gathers the clips of every source
+    /// in the loaded scenes, hidden ones included, and has their samples made on a worker; then hands the
+    /// made ones to the device, a few a frame. Once all are done, the samples' garbage is collected.
+    /// </summary>
+    private static void PrepareSome()
+    {
+        if (_prepareWait < 0) return;
+        if (!_backend.audible)
+        {
+            _prepareWait = -1;
+            return;
+        }
+        if (_prepareWait > 0)
+        {
+            if (--_prepareWait == 0) Gather();
+            return;
+        }
+        int handed = 0;
+        for (int i = _toPrepare.Count - 1; i >= 0 && handed < ClipsPreparedPerFrame; i--)
+        {
+            (AudioClip clip, bool loop) = _toPrepare[i];
+            if (!clip.loaded) continue; // still being made
+            _backend.Prepare(clip, loop);
+            _toPrepare.RemoveAt(i);
+            handed++;
+        }
+        if (_toPrepare.Count > 0) return;
+        _prepareWait = -1;
+        if (handed > 0) MemoryTrim.Request();
+    }
+
+    private static void Gather()
+    {
+        _toPrepare.Clear();
+        var sources = new List<AudioSource>();
+        foreach (Scene scene in new[] { SceneManager.GetActiveScene(), SceneManager.persistentScene })
+        {
+            foreach (GameObject root in scene.GetRootGameObjects())
+            {
+                root.GetComponentsInChildren(sources, includeInactive: true);
+                foreach (AudioSource s in sources)
+                {
+                    if (s.clip is AudioClip c && !c.onDevice && !_toPrepare.Contains((c, s.loop))) _toPrepare.Add((c, s.loop));
+                }
+            }
+        }
+        if (_toPrepare.Count == 0) return;
+        AudioClip[] clips = _toPrepare.Select(p => p.clip).Distinct().ToArray();
+        Task.Run(() =>
+        {
+            foreach (AudioClip c in clips) c.MakeAhead();
+        });
     }
 
     internal static void Reset()

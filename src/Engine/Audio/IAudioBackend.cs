@@ -18,6 +18,12 @@ public interface IAudioBackend
     /// <summary>The source is gone: free its voice.</summary>
     void Release(AudioSource source);
 
+    /// <summary>
+    /// Makes the device's copies of a clip whose samples exist, as a source that loops (streamed) or not
+    /// (played whole) will want them, so its first play costs nothing. Nothing for a silent backend.
+    /// </summary>
+    void Prepare(AudioClip clip, bool loop) { }
+
     /// <summary>Once per frame after all sources are synced (stream refills).</summary>
     void Update();
 

@@ -201,6 +201,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
+    public void Prepare(AudioClip clip, bool loop)
+    {
+        if (!_ready) return;
+        if (loop) Data(clip);
+        else Decoded(clip);
+    }
+
     public void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
         if (!_ready) return;

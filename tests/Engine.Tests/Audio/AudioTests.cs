@@ -154,6 +154,57 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(given, read);
     }
 
+    /// <summary>A device that only notes what it is asked to get ready.</summary>
+    private sealed class ReadyingBackend : IAudioBackend
+    {
+        public readonly List<(string clip, bool loop, bool made)> prepared = new();
+        public bool audible => true;
+        public void Sync(AudioSource source) { }
+        public void PlayOneShot(AudioClip clip, float volume, float pitch) { }
+        public void Release(AudioSource source) { }
+        public void Update() { }
+        public void Shutdown() { }
+        public void Prepare(AudioClip clip, bool loop) => prepared.Add((clip.name, loop, clip.loaded));
+    }
+
+    [Fact]
+    public void After_a_scene_change_the_clips_of_its_sources_hidden_ones_too_are_made_and_handed_to_the_device()
+    {
+        var device = new ReadyingBackend();
+        AudioSystem.UseBackend(device);
+        AudioClip tune = AudioClip.Create("tune", 2205, 22050, () => new float[2205]);
+        AudioClip chime = AudioClip.Create("chime", 1102, 22050, () => Enumerable.Repeat(0.25f, 1102).ToArray());
+        SceneManager.ClearRegistry();
+        SceneManager.Register(0, "empty", () => { });
+        SceneManager.Register(1, "ride", () =>
+        {
+            var music = new GameObject("music").AddComponent<AudioSource>();
+            music.playOnAwake = false;
+            music.clip = tune;
+            music.loop = true;
+            var gate = new GameObject("gate");
+            var ding = gate.AddComponent<AudioSource>();
+            ding.playOnAwake = false;
+            ding.clip = chime;
+            gate.SetActive(false);
+            var second = new GameObject("second gate").AddComponent<AudioSource>();
+            second.playOnAwake = false;
+            second.clip = chime;
+        });
+        _host.LoadScene(0);
+        _host.Step();
+        SceneManager.LoadScene(1);
+        _host.Step();
+        Assert.Empty(device.prepared); // the scene's first frame goes out first
+        for (int i = 0; i < 200 && device.prepared.Count < 2; i++)
+        {
+            _host.Step();
+            Thread.Sleep(5); // the samples are made on a worker
+        }
+        _host.Step(3);
+        Assert.Equal(new[] { ("chime", false, true), ("tune", true, true) }, device.prepared.OrderBy(p => p.clip));
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f, 0.6f, 1f)]
     [InlineData(0.5f, 1f, 1f, 0.3f, 0.5f)]

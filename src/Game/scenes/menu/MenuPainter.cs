@@ -88,9 +88,10 @@ internal sealed class MenuPainter
         return b;
     }
 
-    // Pictures painted and not yet handed to the renderer. The renderer takes each once (uploading it
-    // drops its own copy too), so no picture's bytes stay behind once it is on the GPU.
-    private static readonly ConcurrentDictionary<(string, int, int), Lazy<byte[]>> painted = new();
+    // Pictures painted and not yet handed to the renderer, as runs of one colour where that is smaller.
+    // The renderer takes each once (uploading it drops its own copy too), so no picture's bytes stay
+    // behind once it is on the GPU; one painted ahead and not yet shown waits small.
+    private static readonly ConcurrentDictionary<(string, int, int), Lazy<(uint[]? runs, byte[]? raw)>> painted = new();
     private static readonly List<(Sprite sprite, int w, int h, Action<MenuPainter> paint)> defined = new();
 
     /// <summary>
@@ -104,25 +105,34 @@ internal sealed class MenuPainter
         return sprite;
     }
 
-    private static Lazy<byte[]> Painting(string name, int w, int h, Action<MenuPainter> paint) =>
-        painted.GetOrAdd((name, w, h), _ => new Lazy<byte[]>(() =>
+    private static Lazy<(uint[]? runs, byte[]? raw)> Painting(string name, int w, int h, Action<MenuPainter> paint, bool ahead) =>
+        painted.GetOrAdd((name, w, h), _ => new Lazy<(uint[]?, byte[]?)>(() =>
         {
             var p = new MenuPainter(w, h);
             paint(p);
-            return p.ToBytes();
+            byte[] bytes = p.ToBytes();
+            uint[]? runs = ahead ? PixelRuns.Pack(bytes) : null;
+            return runs != null ? (runs, null) : (null, bytes);
         }, LazyThreadSafetyMode.ExecutionAndPublication));
 
     /// <summary>The pixels for the renderer: painted ahead if they were, else now; either way no longer kept here.</summary>
     private static byte[] Take(string name, int w, int h, Action<MenuPainter> paint)
     {
-        Lazy<byte[]> painting = Painting(name, w, h, paint);
-        byte[] pixels = painting.Value;
-        painted.TryRemove(new KeyValuePair<(string, int, int), Lazy<byte[]>>((name, w, h), painting));
-        return pixels;
+        Lazy<(uint[]? runs, byte[]? raw)> painting = Painting(name, w, h, paint, ahead: false);
+        (uint[]? runs, byte[]? raw) = painting.Value;
+        painted.TryRemove(new KeyValuePair<(string, int, int), Lazy<(uint[]?, byte[]?)>>((name, w, h), painting));
+        return raw ?? PixelRuns.Unpack(runs!, w * h * 4);
     }
 
-    /// <summary>Whether a picture's pixels are painted and waiting for the renderer (for tests).</summary>
-    internal static bool Waiting(string name, int w, int h) => painted.ContainsKey((name, w, h));
+    /// <summary>A defined picture painted afresh at its texture size (for tests).</summary>
+    internal static byte[] PaintDefined(string name)
+    {
+        (Sprite sprite, int w, int h, Action<MenuPainter> paint) d;
+        lock (defined) d = defined.First(x => x.sprite.name == name);
+        var p = new MenuPainter(d.w, d.h);
+        d.paint(p);
+        return p.ToBytes();
+    }
 
     /// <summary>
     /// Paints every picture defined so far that has no texture yet on a worker thread, at the size the
@@ -135,7 +145,7 @@ internal sealed class MenuPainter
         lock (defined) all = defined.Where(d => !d.sprite.hasTexture).ToArray();
         return Task.Run(() =>
         {
-            foreach ((Sprite sprite, int w, int h, Action<MenuPainter> paint) in all) _ = Painting(sprite.name, w, h, paint).Value;
+            foreach ((Sprite sprite, int w, int h, Action<MenuPainter> paint) in all) _ = Painting(sprite.name, w, h, paint, ahead: true).Value;
             MemoryTrim.Request();
         });
     }
