@@ -183,8 +183,8 @@ public static partial class PhysicsWorld
     /// <summary>Brings the world up to date with the scene: teleports, new colliders, mass, new joints.</summary>
     internal static void Sync()
     {
-        // PERF: when no transform was moved by game code since the last look, none needs comparing (a level
-        // is hundreds of colliders, and each ray cast syncs first).
+        // PERF: when no transform was moved by game code since the last look, none needs comparing (a long
+        // track is hundreds of colliders, and each ray cast syncs first).
         ulong moves = Transform.lastChangeVersion;
         if (moves != _syncedMoves)
         {
