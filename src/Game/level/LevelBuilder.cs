@@ -104,7 +104,7 @@ public static class LevelBuilder
                 Surface(Slab(go.transform, piece.points[i], piece.points[i + 1], piece.depth, tag, i), piece.material);
             }
             piece.skiJump?.Dress(go.transform, piece.depth);
-            if (piece.material == "ice") IceSheen.Dress(go.transform, piece.points, piece.depth);
+            SurfaceDressing.Dress(piece.material, go.transform, piece.points, piece.depth);
         }
         else
         {
@@ -118,7 +118,7 @@ public static class LevelBuilder
             go.tag = tag;
             go.layer = TrackLayer;
             Surface(go, piece.material);
-            if (piece.material == "ice") IceSheen.Dress(go.transform, new[] { new Vector2(-size.X * 0.5f, size.Y * 0.5f), new Vector2(size.X * 0.5f, size.Y * 0.5f) }, piece.depth);
+            SurfaceDressing.Dress(piece.material, go.transform, new[] { new Vector2(-size.X * 0.5f, size.Y * 0.5f), new Vector2(size.X * 0.5f, size.Y * 0.5f) }, piece.depth);
         }
     }
 

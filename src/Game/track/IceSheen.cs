@@ -38,7 +38,8 @@ public static class IceSheen
         }
     }
 
-    private static float Hash(int i)
+    /// <summary>A fixed scatter in [0, 1) from a whole number, so a level looks the same on every ride.</summary>
+    internal static float Hash(int i)
     {
         uint h = (uint)i * 2654435761u;
         h ^= h >> 15;
