@@ -41,6 +41,28 @@ public sealed class ShipPieceTests(ITestOutputHelper output)
         Assert.False(tip.Tipped);
     }
 
+    [Fact]
+    public void A_container_on_the_edge_of_a_deck_tips_the_bike_down_onto_the_deck_below_at_a_rider_s_pace()
+    {
+        // As the ship's hardest see-saw: it rests 8 degrees up from the upper deck's edge and tips 32 down.
+        using var ride = new TrackRide(
+            TrackRide.Zone(TippingContainer.Kind, 40f, """{ "length": 14, "rest": 8, "tipped": -32, "tipTime": 0.6 }"""),
+            trackJson: """
+                { "kind": "profile", "material": "deck", "points": [[-40, 0], [40, 0], [40.3, -3], [900, -3]] }
+                """);
+        TippingContainer tip = ride.level.GetComponentInChildren<TippingContainer>()!;
+        ride.Throttle();
+        Assert.True(ride.host.RunUntil(() => ride.bike.body.velocity.X > 11f, 10f));
+        ride.Throttle(false);
+        Assert.True(ride.host.RunUntil(() => ride.bike.body.position.X > tip.pivotX, 10f));
+        Assert.Equal(8f, tip.angle);
+        Assert.True(ride.host.RunUntil(() => tip.Tipped, 1f));
+        Assert.True(ride.host.RunUntil(() => ride.bike.body.position.X > 60f, 10f), $"the bike rolls on (at {ride.bike.body.position.X:0.0})");
+        output.WriteLine($"down at {ride.bike.body.position.Y:0.00} m, {ride.bike.body.velocity.X:0.0} m/s");
+        Assert.True(ride.bike.rearWheel.position.Y < -2f, "the bike is down on the lower deck");
+        Assert.False(Motorcycle_Controller.crash, "ridden down at a rider's pace the tipping drop is no crash");
+    }
+
     [Theory]
     [InlineData(8f, false)]
     [InlineData(50f, false)]
