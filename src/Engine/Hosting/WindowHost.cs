@@ -123,7 +123,9 @@ public sealed class WindowHost
         if (RenderScale.automatic && renderer.drewScene && auto.WantsSample())
         {
             renderer.Finish();
+            float was = auto.scale;
             auto.Add(Stopwatch.GetElapsedTime(started).TotalSeconds);
+            if (auto.scale != was) Debug.Log($"Render scale: {auto.scale * 100f:0}% (automatic, was {was * 100f:0}%)");
         }
         auto.FrameShown();
     }

@@ -377,10 +377,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         public Material material;
         public Matrix4x4 world;
         public float distance;
+        public int order;
     }
 
     private readonly List<DrawItem> _opaque = new(256);
-    private static readonly Comparison<DrawItem> NearFirst = static (a, b) => a.distance.CompareTo(b.distance);
+    // Ties (parts of one object at one place) keep the order they were listed in, so coplanar parts
+    // always overlap the same way instead of swapping as the list changes.
+    private static readonly Comparison<DrawItem> NearFirst = static (a, b) =>
+    {
+        int c = a.distance.CompareTo(b.distance);
+        return c != 0 ? c : a.order.CompareTo(b.order);
+    };
 
     /// <summary>
     /// Solid things nearest first: on a software renderer a hidden pixel rejected by the depth test
@@ -402,7 +409,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 // Uploaded as soon as the batch is on, not when it comes into view: no upload mid-ride.
                 Gpu(m);
                 if (!Visible(m, Matrix4x4.Identity)) continue;
-                _opaque.Add(new DrawItem { mesh = m, material = b.material, world = Matrix4x4.Identity, distance = Distance(m.bounds) });
+                _opaque.Add(new DrawItem { mesh = m, material = b.material, world = Matrix4x4.Identity, distance = Distance(m.bounds), order = _opaque.Count });
             }
         }
         List<MeshRenderer> list = RenderWorld.renderers;
@@ -421,7 +428,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 _transparent.Add((r, Vector3.DistanceSquared(world.Translation, _camPos)));
                 continue;
             }
-            _opaque.Add(new DrawItem { mesh = mesh, material = mat, world = world, distance = Vector3.DistanceSquared(Vector3.Transform(mesh.bounds.center, world), _camPos) });
+            _opaque.Add(new DrawItem { mesh = mesh, material = mat, world = world, distance = Vector3.DistanceSquared(Vector3.Transform(mesh.bounds.center, world), _camPos), order = _opaque.Count });
         }
         _opaque.Sort(NearFirst);
         for (int i = 0; i < _opaque.Count; i++)
