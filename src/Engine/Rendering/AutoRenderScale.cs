@@ -8,6 +8,9 @@ namespace Stuntline.Engine.Rendering;
 /// promises it would stay under <see cref="Low"/> of the budget even if the whole frame grew with the
 /// pixel count, and only after <see cref="calmWindowsNeeded"/> such windows in a row; coming back
 /// down soon after going up doubles that wait. So a frame near a limit never flickers between two scales.
+/// A step down that did not make the frames at least <see cref="Worthwhile"/> faster (a frame bound by
+/// the processor, or a renderer whose scaling-up costs what the pixels saved) is taken back, and the
+/// scene stays at the finer scale: a blurred picture for nothing is the worse choice.
 /// </summary>
 public sealed class AutoRenderScale
 {
@@ -25,6 +28,9 @@ public sealed class AutoRenderScale
     public const int MeasureEveryFrameFor = 600;
     public const int SampleEvery = 4;
 
+    /// <summary>The share of the frame time a step down must save to be kept.</summary>
+    public const double Worthwhile = 0.1;
+
     private const int MostCalmWindows = 64;
     private const int RecentWindows = 8;
 
@@ -40,6 +46,9 @@ public sealed class AutoRenderScale
     private int _framesInScene;
     private int _windows;
     private int _lastUpWindow = int.MinValue;
+    private int _coarsest = Steps.Length - 1;
+    private bool _judging;
+    private double _slowBefore;
 
     public AutoRenderScale(double budgetSeconds = 1.0 / 60.0) => budget = budgetSeconds;
 
@@ -67,6 +76,9 @@ public sealed class AutoRenderScale
         _calm = 0;
         _settle = SettleFrames;
         _framesInScene = 0;
+        _judging = false;
+        // Another scene, other pixels: a step that did not pay in the last one may pay here.
+        _coarsest = Steps.Length - 1;
     }
 
     /// <summary>One measured frame's work, in seconds.</summary>
@@ -88,10 +100,25 @@ public sealed class AutoRenderScale
 
     private void Decide(double slow)
     {
+        if (_judging)
+        {
+            _judging = false;
+            if (slow > _slowBefore * (1.0 - Worthwhile))
+            {
+                _step--;
+                changes++;
+                _coarsest = _step;
+                _calm = 0;
+                _settle = SettleFrames / 2;
+                return;
+            }
+        }
         if (slow > High * budget)
         {
             _calm = 0;
-            if (_step == Steps.Length - 1) return;
+            if (_step >= _coarsest) return;
+            _judging = true;
+            _slowBefore = slow;
             _step++;
             changes++;
             // Down again soon after going up: that step up was a mistake, so the next one waits longer.

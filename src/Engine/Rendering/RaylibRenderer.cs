@@ -165,7 +165,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (!_targetMade)
         {
             _target = RL.LoadRenderTexture(w, h);
-            RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            // At exactly half, each pixel of the picture becomes a clean two-by-two block: nearest
+            // filtering keeps it sharp, and on a software renderer costs a third of the filtered
+            // scaling-up. Other shares are filtered, or their pixels would come out of uneven sizes.
+            bool doubled = Math.Abs(w * 2 - RL.GetScreenWidth()) <= 1 && Math.Abs(h * 2 - RL.GetScreenHeight()) <= 1;
+            RL.SetTextureFilter(_target.Texture, doubled ? TextureFilter.Point : TextureFilter.Bilinear);
             RL.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
             _targetMade = true;
         }

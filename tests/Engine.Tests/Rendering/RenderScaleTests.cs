@@ -27,6 +27,22 @@ public class RenderScaleTests
     }
 
     [Fact]
+    public void A_step_down_that_does_not_make_frames_faster_is_taken_back_until_the_scene_changes()
+    {
+        var auto = new AutoRenderScale();
+        // 16 ms at full scale, but scaling the picture up costs 6 ms: 85% takes 19 ms.
+        Func<float, double> frame = s => Frame(s, 6, 10) + (s < 1f ? 6 * Ms : 0);
+        Ride(auto, 100, frame);
+        Assert.Equal(1f, auto.scale);
+        Assert.Equal(2, auto.changes);
+
+        // Where the pixels do cost, the next scene steps down again and keeps it.
+        auto.SceneChanged();
+        Ride(auto, 100, s => Frame(s, 4, 16));
+        Assert.Equal(0.7f, auto.scale);
+    }
+
+    [Fact]
     public void A_lighter_load_climbs_back_to_full_scale_but_only_after_calm_windows()
     {
         var auto = new AutoRenderScale();
