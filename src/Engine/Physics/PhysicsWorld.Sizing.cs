@@ -98,6 +98,18 @@ public static partial class PhysicsWorld
             }
             else WorldLists.EnsureCapacity(owner, room);
         }
+        // Jitter reuses the arbiters (a touching pair's record) of pairs that parted, and makes a new one only
+        // when more pairs touch at once than ever before in this world: start with a stock of them.
+        if (WorldLists.Field("arbiterPool")?.GetValue(w) is Stack<Arbiter> arbiterPool)
+            for (int i = 0; i < WorldLists.ArbiterStock; i++) arbiterPool.Push(new Arbiter());
+        // Per-thread queues of contacts and constraints waiting to be activated, made on their first use.
+        foreach (string name in WorldLists.deferredQueues)
+            if (WorldLists.Field(name)?.GetValue(w) is ThreadLocal<Queue<int>> queue) queue.Value?.EnsureCapacity(WorldLists.DeferredRoom);
+        if (WorldLists.treeFreeNodes?.GetValue(w.DynamicTree) is { } freeNodes) WorldLists.EnsureCapacity(freeNodes, WorldLists.TreeNodeRoom);
+        // The island split's search lists are Jitter's per thread (the stepping one: this one), grown on the
+        // first split of a big island.
+        foreach (System.Reflection.MethodInfo getter in WorldLists.islandSearchLists)
+            if (getter.Invoke(null, null) is { } list) WorldLists.EnsureCapacity(list, WorldLists.IslandSearchRoom);
     }
 
     /// <summary>
@@ -109,6 +121,8 @@ public static partial class PhysicsWorld
     {
         if (WorldLists.bodyContacts?.GetValue(b) is HashSet<Arbiter> set) set.EnsureCapacity(WorldLists.BodyContactRoom);
         if (WorldLists.bodyConnections?.GetValue(b) is List<RigidBody> list) list.EnsureCapacity(WorldLists.BodyContactRoom);
+        // A new body starts on an island of its own; islands merge and split as bodies meet and part.
+        if (WorldLists.islandBodies?.GetValue(b.Island) is HashSet<RigidBody> island) island.EnsureCapacity(WorldLists.IslandSearchRoom);
     }
 
     /// <summary>The collections sized up front, and the reflection handles to reach them.</summary>
@@ -131,6 +145,30 @@ public static partial class PhysicsWorld
             ("inactivateIslands", 64),
         ];
 
+        /// <summary>Bodies an island split may visit without growing its lists (a bike and rider are 16).</summary>
+        internal const int IslandSearchRoom = 64;
+
+        private static readonly string[] islandSearchNames = ["LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight"];
+
+        private static readonly Type? islandHelper = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+
+        internal static readonly System.Reflection.MethodInfo[] islandSearchLists = islandSearchNames
+            .Select(n => islandHelper?.GetProperty(n, System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)?.GetMethod)
+            .Where(m => m != null && EnsureCapacityOf(m.ReturnType) != null).ToArray()!;
+
+        /// <summary>Arbiters a fresh world starts with in stock (a ride touches with 1-8 pairs at a time).</summary>
+        internal const int ArbiterStock = 16;
+
+        internal static readonly string[] deferredQueues = ["deferredContacts", "deferredConstraints", "deferredSmallConstraints"];
+
+        internal const int DeferredRoom = 32;
+
+        /// <summary>Free slots the broad phase's tree keeps for nodes of proxies that moved.</summary>
+        internal const int TreeNodeRoom = 128;
+
+        internal static readonly System.Reflection.FieldInfo? treeFreeNodes = typeof(DynamicTree).GetField("freeNodes", Any);
+        internal static readonly System.Reflection.FieldInfo? islandBodies = typeof(Island).GetField("InternalBodies", Any);
+
         internal static readonly System.Reflection.FieldInfo? bodyContacts = typeof(RigidBody).GetField("InternalContacts", Any);
         internal static readonly System.Reflection.FieldInfo? bodyConnections = typeof(RigidBody).GetField("InternalConnections", Any);
 
@@ -149,6 +187,12 @@ public static partial class PhysicsWorld
         {
             if (bodyContacts?.FieldType != typeof(HashSet<Arbiter>)) yield return "Jitter's RigidBody has no HashSet<Arbiter> \"InternalContacts\"";
             if (bodyConnections?.FieldType != typeof(List<RigidBody>)) yield return "Jitter's RigidBody has no List<RigidBody> \"InternalConnections\"";
+            if (Field("arbiterPool")?.FieldType != typeof(Stack<Arbiter>)) yield return "Jitter's World has no Stack<Arbiter> \"arbiterPool\"";
+            foreach (string name in deferredQueues)
+                if (Field(name)?.FieldType != typeof(ThreadLocal<Queue<int>>)) yield return $"Jitter's World has no ThreadLocal<Queue<int>> \"{name}\"";
+            if (treeFreeNodes == null || EnsureCapacityOf(treeFreeNodes.FieldType) == null) yield return "Jitter's DynamicTree has no sizable \"freeNodes\"";
+            if (islandBodies?.FieldType != typeof(HashSet<RigidBody>)) yield return "Jitter's Island has no HashSet<RigidBody> \"InternalBodies\"";
+            if (islandSearchLists.Length != islandSearchNames.Length) yield return $"Jitter's IslandHelper lacks one of the lists {string.Join(", ", islandSearchNames)}";
             foreach ((string name, _) in rooms)
             {
                 System.Reflection.FieldInfo? f = Field(name);
