@@ -31,8 +31,13 @@ public class SkiJumpLanding : Behaviour
     /// <summary>The last landing judged: the angle between bike and ground, and the share of speed it took.</summary>
     public float lastError = float.NaN, lastScrub;
 
-    /// <summary>Landings judged so far (for tests and the ride log).</summary>
+    /// <summary>Landings this jump has judged.</summary>
     public int landings;
+
+    /// <summary>Clean and rough landings on every jump since the game started (the ride's HUD shows each new one).</summary>
+    public static int clean, rough;
+
+    static SkiJumpLanding() => GameLoop.resetForTests += static () => clean = rough = 0;
 
     private float _flight;
     private int _mask;
@@ -68,7 +73,12 @@ public class SkiJumpLanding : Behaviour
         lastError = MathF.Abs(pitch - slope);
         lastScrub = Math.Clamp((lastError - CleanError) / ScrubRange, 0f, 1f) * MostScrub;
         landings++;
-        if (lastScrub <= 0f) return;
+        if (lastScrub <= 0f)
+        {
+            clean++;
+            return;
+        }
+        rough++;
         float keep = 1f - lastScrub;
         foreach (Rigidbody b in new[] { bike.body, bike.frontWheel, bike.rearWheel })
         {

@@ -42,7 +42,7 @@ public sealed class LayeringTests
             "Game.Dev", "Game.Frontend", "Game.Level", "Game.Riding", "Game.Scenes.Gameplay", "Game.Scenes.Menu",
             "Game.Services", "Game.TimeTrial",
         ],
-        ["Game.Scenes.Gameplay"] = ["Game.Garage", "Game.Level", "Game.Race", "Game.Riding"],
+        ["Game.Scenes.Gameplay"] = ["Game.Garage", "Game.Level", "Game.Race", "Game.Riding", "Game.Track"],
         ["Game.Scenes.Menu"] = ["Game.Frontend", "Game.Garage", "Game.Progress", "Game.Race", "Game.Riding", "Game.TimeTrial"],
         ["Game.Services"] = ["Game"],
         ["Game.TimeTrial"] =

@@ -128,7 +128,7 @@ public sealed class SkiJumpTests
     /// Rides the fixture's jump and reads the first judged landing: with the ride bot, or with the throttle to
     /// the lip and then <paramref name="lean"/> held for <paramref name="leanSeconds"/> of the flight.
     /// </summary>
-    private (SkiJumpLanding judge, float before, float after, bool crashed) Land(KeyCode? lean, float leanSeconds = 0f)
+    private (SkiJumpLanding judge, float before, float after, bool crashed, string? popup) Land(KeyCode? lean, float leanSeconds = 0f)
     {
         using var ride = new TrackRide(trackJson: Strip(Shape));
         SkiJumpLanding judge = ride.level.GetComponentInChildren<SkiJumpLanding>()!;
@@ -147,9 +147,12 @@ public sealed class SkiJumpTests
             ride.host.Step();
         }
         float after = ride.bike.body.velocity.Length();
+        ride.host.Step();
+        RideFeedback feedback = GameObject.Find("Ride Feedback")!.GetComponent<RideFeedback>()!;
+        string? popup = feedback.flipPopup!.activeSelf ? feedback.flipText!.text : null;
         _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{lean}: {judge.landings} landing, error {judge.lastError:0.0}, scrub {judge.lastScrub:0.00}, speed {before:0.0} -> {after:0.0}"));
-        return (judge, before, after, Motorcycle_Controller.crash);
+        return (judge, before, after, Motorcycle_Controller.crash, popup);
     }
 
     [Theory]
@@ -158,7 +161,7 @@ public sealed class SkiJumpTests
     [InlineData(KeyCode.RightArrow, 0.3f)]
     public void A_landing_parallel_to_the_slope_rides_away_at_speed_and_a_nose_high_or_low_one_scrubs_it(KeyCode? lean, float seconds)
     {
-        (SkiJumpLanding judge, float before, float after, bool crashed) = Land(lean, seconds);
+        (SkiJumpLanding judge, float before, float after, bool crashed, string? popup) = Land(lean, seconds);
         Assert.Equal(1, judge.landings);
         Assert.False(crashed);
         if (lean == null)
@@ -166,12 +169,14 @@ public sealed class SkiJumpTests
             Assert.True(judge.lastError < SkiJumpLanding.CleanError, $"the bot lands within {judge.lastError:0.0} degrees of the slope");
             Assert.Equal(0f, judge.lastScrub);
             Assert.True(after > before * 0.9f, $"{before:0.0} -> {after:0.0} m/s");
+            Assert.Equal("CLEAN LANDING", popup);
         }
         else
         {
             Assert.True(judge.lastError > SkiJumpLanding.CleanError + SkiJumpLanding.ScrubRange, $"a crooked landing, {judge.lastError:0.0} degrees off");
             Assert.Equal(SkiJumpLanding.MostScrub, judge.lastScrub);
             Assert.True(after < before * 0.6f, $"{before:0.0} -> {after:0.0} m/s");
+            Assert.Equal("ROUGH LANDING", popup);
         }
     }
 }

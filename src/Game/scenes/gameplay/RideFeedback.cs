@@ -5,7 +5,8 @@ namespace Stuntline.Game.Scenes.Gameplay;
 /// <summary>
 /// What the ride tells the player on screen: the controls card at the start of each environment's first
 /// level (gone after <see cref="HintSeconds"/>, or soon after the first key), a "CHECKPOINT" banner when a
-/// gate is passed (the gate itself plays the chime), and a "BACK FLIP" / "FRONT FLIP" popup for each flip.
+/// gate is passed (the gate itself plays the chime), a "BACK FLIP" / "FRONT FLIP" popup for each flip, and a
+/// "CLEAN LANDING" / "ROUGH LANDING" popup for each landing a ski jump judges.
 /// It watches the level controller and the stored flip counts, so the riding code needs no hook for it.
 /// </summary>
 public class RideFeedback : Behaviour
@@ -55,7 +56,7 @@ public class RideFeedback : Behaviour
     private float _hintLeft = -1f, _bannerLeft, _popupLeft;
     private bool _pressed;
     private Vector3 _gate;
-    private int _backFlips, _frontFlips;
+    private int _backFlips, _frontFlips, _clean, _rough;
     private bool _started;
 
     protected override void Update()
@@ -70,6 +71,8 @@ public class RideFeedback : Behaviour
             _gate = gc.lastPlayerPos;
             _backFlips = GameController1.BackFlips;
             _frontFlips = GameController1.FrontFlips;
+            _clean = SkiJumpLanding.clean;
+            _rough = SkiJumpLanding.rough;
             GameObject? level = gc.currentLevelobj;
             bool firstLevel = level != null && (First(gc.desertLevels) == level || First(gc.snowLevels) == level || First(gc.shipLevels) == level);
             _hintLeft = firstLevel ? HintSeconds : -1f;
@@ -90,6 +93,13 @@ public class RideFeedback : Behaviour
             if (flipText != null) flipText.text = back != _backFlips ? "BACK FLIP" : "FRONT FLIP";
             _backFlips = back;
             _frontFlips = front;
+            _popupLeft = PopupSeconds;
+        }
+        if (SkiJumpLanding.clean != _clean || SkiJumpLanding.rough != _rough)
+        {
+            if (flipText != null) flipText.text = SkiJumpLanding.clean != _clean ? "CLEAN LANDING" : "ROUGH LANDING";
+            _clean = SkiJumpLanding.clean;
+            _rough = SkiJumpLanding.rough;
             _popupLeft = PopupSeconds;
         }
         _popupLeft -= dt;
