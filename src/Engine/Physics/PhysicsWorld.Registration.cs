@@ -235,7 +235,22 @@ public static partial class PhysicsWorld
         if (b == null) return;
         Transform t = rb.transform;
         Quaternion r = t.rotation;
-        Place(b, (t.position + Vector3.Transform(rb.comInUse, r)).ToJ(), r.ToJ());
+        Vector3 at = t.position + Vector3.Transform(rb.comInUse, r);
+        // A pose that is not finite never reaches the physics library: its collision tests do not all
+        // survive one (a cylinder's throws), and the body would take the numbers to everything it touches.
+        if (!float.IsFinite(at.X + at.Y + at.Z + r.X + r.Y + r.Z + r.W))
+        {
+            if (b.MotionType != MotionType.Dynamic) { rb.seenVersion = t.changeVersion; return; }
+            if (!rb.hasFinitePose)
+            {
+                rb.lastFinitePosition = b.Position.ToN();
+                rb.lastFiniteRotation = b.Orientation.ToN();
+                rb.hasFinitePose = true;
+            }
+            Recover(rb, b);
+            return;
+        }
+        Place(b, at.ToJ(), r.ToJ());
         rb.seenVersion = t.changeVersion;
     }
 

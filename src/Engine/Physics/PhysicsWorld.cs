@@ -138,6 +138,7 @@ public static partial class PhysicsWorld
     {
         MoveKinematicBodies(dt);
         Sync();
+        CatchNonFiniteMotion();
         ApplyDrag(dt);
         _world.Step(dt, false);
         TrimPairSet();
@@ -275,6 +276,25 @@ public static partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A speed written by game code reaches the solver as it is; a non-finite one is caught before collision
+    /// detection meets it.
+    /// </summary>
+    private static void CatchNonFiniteMotion()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            RigidBody? b = bodies[i].jBody;
+            if (b != null && b.MotionType == MotionType.Dynamic && !FiniteMotion(b)) Recover(bodies[i], b);
+        }
+    }
+
+    private static bool FiniteMotion(RigidBody b)
+    {
+        JVector v = b.Velocity, w = b.AngularVelocity;
+        return float.IsFinite(v.X + v.Y + v.Z + w.X + w.Y + w.Z);
+    }
+
     private static bool Finite(RigidBody b)
     {
         JVector p = b.Position, v = b.Velocity, w = b.AngularVelocity;
@@ -290,6 +310,7 @@ public static partial class PhysicsWorld
     private static void Recover(Rigidbody rb, RigidBody b)
     {
         rb.nonFiniteState = true;
+        rb.hasWakeVelocity = rb.hasWakeSpin = false;
         Quaternion r = rb.hasFinitePose ? rb.lastFiniteRotation : rb.transform.rotation;
         JVector at = rb.hasFinitePose ? rb.lastFinitePosition.ToJ() : (rb.transform.position + Vector3.Transform(rb.comInUse, r)).ToJ();
         b.Position = at;

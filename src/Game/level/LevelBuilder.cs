@@ -56,7 +56,8 @@ public static class LevelBuilder
     {
         Transform r = root.transform;
         Transform track = Group("Track", r);
-        for (int i = 0; i < level.track.Count; i++) BuildPiece(level.track[i], i, track);
+        HashSet<int> landings = LandingLip.Edges(level);
+        for (int i = 0; i < level.track.Count; i++) BuildPiece(level.track[i], i, track, landings.Contains(i));
 
         Transform gates = Group("Checkpoints", r);
         for (int i = 0; i < level.checkpoints.Count; i++) BuildCheckpoint(level.checkpoints[i], i, gates);
@@ -91,17 +92,20 @@ public static class LevelBuilder
         return go.transform;
     }
 
-    private static void BuildPiece(TrackPiece piece, int index, Transform parent)
+    private static void BuildPiece(TrackPiece piece, int index, Transform parent, bool landing)
     {
         var go = new GameObject($"{piece.kind} {index}");
         go.transform.SetParent(parent, false);
         string tag = piece.ground ? "Ground" : "Untagged";
         if (piece.kind == TrackPiece.Profile)
         {
-            LevelVisuals.Profile(go.transform, piece.points, piece.bottom, piece.depth, piece.color, LevelPalette.Fill(piece.material, piece.color));
+            LevelVisuals.Profile(go.transform, landing ? LandingLip.Outline(piece.points) : piece.points, piece.bottom, piece.depth, piece.color, LevelPalette.Fill(piece.material, piece.color));
+            if (landing) LandingLip.Build(go.transform, piece.points, piece.depth, SlabThickness, tag, TrackLayer, GroundFriction, lip => Surface(lip, piece.material));
             for (int i = 0; i + 1 < piece.points.Length; i++)
             {
-                Surface(Slab(go.transform, piece.points[i], piece.points[i + 1], piece.depth, tag, i), piece.material);
+                // A landing's first slab starts behind its rounded lip.
+                Vector2 from = landing && i == 0 ? LandingLip.SlabStart(piece.points) : piece.points[i];
+                Surface(Slab(go.transform, from, piece.points[i + 1], piece.depth, tag, i), piece.material);
             }
             piece.skiJump?.Dress(go.transform, piece.depth);
             SurfaceDressing.Dress(piece.material, go.transform, piece.points, piece.depth);

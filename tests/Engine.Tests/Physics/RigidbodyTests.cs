@@ -218,4 +218,38 @@ public sealed class RigidbodyTests : PhysicsScene
         Assert.InRange(crate.velocity.X, 0.8f, 1.2f);
         Assert.InRange(crate.transform.position.Y, 0.45f, 0.55f);
     }
+
+    /// <summary>
+    /// Game code writing a pose or speed that is not a number must not reach collision detection: a cylinder
+    /// on the ground (a rounded kerb) threw from its support function when a body turned by a quaternion
+    /// of NaN (a child of a body sent to infinity gets one) was tested against it. The body goes back to
+    /// its last sound pose at rest and is marked.
+    /// </summary>
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("velocity")]
+    public void A_body_given_a_pose_or_speed_that_is_not_finite_is_put_back_and_marked_before_it_meets_a_cylinder(string what)
+    {
+        Ground();
+        var kerb = new GameObject("kerb");
+        kerb.transform.position = new Vector3(1f, 0f, 0f);
+        CylinderCollider c = kerb.AddComponent<CylinderCollider>();
+        c.direction = 2;
+        c.radius = 0.3f;
+        c.height = 6f;
+        Rigidbody rb = Box("frame", new Vector3(0f, 0.5f, 0f), new Vector3(1f, 0.2f, 0.2f));
+        Steps(20);
+        Vector3 before = rb.position;
+        switch (what)
+        {
+            case "position": rb.transform.position = new Vector3(float.PositiveInfinity, 0f, 0f); break;
+            case "rotation": rb.transform.rotation = new Quaternion(float.NaN, float.NaN, float.NaN, float.NaN); break;
+            default: rb.velocity = new Vector3(float.NaN, 0f, 0f); break;
+        }
+        Steps(3);
+        Assert.True(rb.nonFiniteState);
+        Assert.True(float.IsFinite(rb.position.X + rb.position.Y + rb.position.Z), $"at {rb.position}");
+        Assert.True(Vector3.Distance(before, rb.position) < 0.2f, $"back near {before}, at {rb.position}");
+    }
 }

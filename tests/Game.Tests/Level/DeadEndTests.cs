@@ -45,7 +45,8 @@ public sealed class DeadEndTests
     [InlineData("frontFork", true)]
     public void A_bike_part_forced_into_a_state_that_is_not_a_number_is_a_crash_and_nothing_throws(string part, bool byVelocity)
     {
-        using var ride = new Ride(0, 0);
+        // Desert 5 has rounded landing lips: a cylinder's collision test once threw on a bike part turned by NaN.
+        using var ride = new Ride(0, 4);
         ride.Hold(KeyCode.UpArrow);
         ride.Run(1f);
         Assert.False(Motorcycle_Controller.crash);
