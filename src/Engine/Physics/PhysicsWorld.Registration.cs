@@ -36,7 +36,7 @@ public static partial class PhysicsWorld
         RigidBody b = _world.CreateRigidBody();
         rb.jBody = b;
         b.Tag = rb;
-        PresizeContacts(b);
+        PresizeContacts(b, moving: true);
         b.Damping = (0f, 0f);
         b.DeactivationThreshold = SleepThreshold;
         b.AffectedByGravity = false;
@@ -294,7 +294,7 @@ public static partial class PhysicsWorld
             RigidBody b = _world.CreateRigidBody();
             b.Tag = c;
             b.MotionType = MotionType.Static;
-            PresizeContacts(b);
+            PresizeContacts(b, moving: false);
             b.Position = ct.position.ToJ();
             b.Orientation = ct.rotation.ToJ();
             b.Friction = c.friction;

@@ -117,12 +117,13 @@ public static partial class PhysicsWorld
     /// bike rolling onto each next piece of track allocated there, mid-ride (most of the physics step's
     /// bytes). Room for a handful is made when the body goes in.
     /// </summary>
-    private static void PresizeContacts(RigidBody b)
+    private static void PresizeContacts(RigidBody b, bool moving)
     {
         if (WorldLists.bodyContacts?.GetValue(b) is HashSet<Arbiter> set) set.EnsureCapacity(WorldLists.BodyContactRoom);
+        if (!moving) return;
         if (WorldLists.bodyConnections?.GetValue(b) is List<RigidBody> list) list.EnsureCapacity(WorldLists.BodyContactRoom);
-        // A new body starts on an island of its own; islands merge and split as bodies meet and part.
-        if (WorldLists.islandBodies?.GetValue(b.Island) is HashSet<RigidBody> island) island.EnsureCapacity(WorldLists.IslandSearchRoom);
+        // A new body starts on an island of its own; islands merge and split as moving bodies meet and part.
+        if (b.Island is { } isle && WorldLists.islandBodies?.GetValue(isle) is HashSet<RigidBody> island) island.EnsureCapacity(WorldLists.IslandRoom);
     }
 
     /// <summary>The collections sized up front, and the reflection handles to reach them.</summary>
@@ -147,6 +148,9 @@ public static partial class PhysicsWorld
 
         /// <summary>Bodies an island split may visit without growing its lists (a bike and rider are 16).</summary>
         internal const int IslandSearchRoom = 64;
+
+        /// <summary>Bodies an island holds without growing (a bike and rider are 16).</summary>
+        internal const int IslandRoom = 32;
 
         private static readonly string[] islandSearchNames = ["LeftSearchQueue", "RightSearchQueue", "VisitedBodiesLeft", "VisitedBodiesRight"];
 
