@@ -11,7 +11,7 @@ namespace Stuntline.Bench.Rendering;
 public sealed class FrameTimeBenchmark : IBenchmark
 {
     public string Name => "render-frames";
-    public string Description => "window frame time (median, p99), processor time, allocations, memory, uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets], or [game ENV LEVEL FRAMES [SCALE]], or [menu FRAMES], or [panel N FRAMES], or [garage FRAMES]";
+    public string Description => "window frame time (median, p99), processor time, allocations, memory, uncapped: N lit objects + HUD text [objects|ride] [frames] [widgets], or [game ENV LEVEL FRAMES [SCALE]], or [menu FRAMES], or [splash FRAMES], or [panel N FRAMES], or [garage FRAMES]";
 
     public void Run(string[] args)
     {
@@ -32,6 +32,12 @@ public sealed class FrameTimeBenchmark : IBenchmark
         if (args.Length > 0 && args[0] == "garage")
         {
             GameInWindow("game: the garage store", args.Length > 1 ? int.Parse(args[1]) : 600, "--scene", "1", "--menu-panel", "6");
+            return;
+        }
+        if (args.Length > 0 && args[0] == "splash")
+        {
+            // As a player starts it: the splash, then the menu it loads (measured from the frame the warm-up ends).
+            GameInWindow("game: the splash and the menu it opens", args.Length > 1 ? int.Parse(args[1]) : 600, returning: true);
             return;
         }
         if (args.Length > 0 && args[0] == "menu")
@@ -60,10 +66,19 @@ public sealed class FrameTimeBenchmark : IBenchmark
     }
 
     /// <summary>The game itself in the window, uncapped, started with the given options.</summary>
-    private static void GameInWindow(string what, int frames, params string[] options)
+    private static void GameInWindow(string what, int frames, params string[] options) => GameInWindow(what, frames, false, options);
+
+    /// <summary>The same; a <paramref name="returning"/> player has accepted the privacy policy before, so the splash goes on to the menu.</summary>
+    private static void GameInWindow(string what, int frames, bool returning, params string[] options)
     {
         var probe = new FrameProbe(frames);
         string data = Path.Combine(Path.GetTempPath(), "stuntline-bench-" + Guid.NewGuid().ToString("N"));
+        if (returning)
+        {
+            using var store = new PreferencesStore(data);
+            store.SetString(Stuntline.Game.Progress.ProgressKeys.PPAccepted, Stuntline.Game.Frontend.PrivacyPolicy.Accepted);
+            store.Flush();
+        }
         GameLoop.BeginFrame += probe.OnFrame;
         try
         {
