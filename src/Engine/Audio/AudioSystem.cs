@@ -20,8 +20,8 @@ public static class AudioSystem
 
     // The loaded scenes' clips, made ready for the device in the frames after a scene change: made on
     // first play, a checkpoint's chime or the first crash's crowd cost its synthesis (4-20 ms) and its
-    // samples in the middle of a ride. The samples are made on a worker, the device's copies here.
-    private static readonly List<(AudioClip clip, bool loop)> _toPrepare = new();
+    // samples in the middle of a ride. The samples are made on a worker, the device's copy here.
+    private static readonly List<AudioClip> _toPrepare = new();
     private static int _prepareWait = -1;
     private const int ClipsPreparedPerFrame = 2;
 
@@ -81,9 +81,9 @@ public static class AudioSystem
         int handed = 0;
         for (int i = _toPrepare.Count - 1; i >= 0 && handed < ClipsPreparedPerFrame; i--)
         {
-            (AudioClip clip, bool loop) = _toPrepare[i];
+            AudioClip clip = _toPrepare[i];
             if (!clip.loaded) continue; // still being made
-            _backend.Prepare(clip, loop);
+            _backend.Prepare(clip);
             _toPrepare.RemoveAt(i);
             handed++;
         }
@@ -103,12 +103,12 @@ public static class AudioSystem
                 root.GetComponentsInChildren(sources, includeInactive: true);
                 foreach (AudioSource s in sources)
                 {
-                    if (s.clip is AudioClip c && !c.onDevice && !_toPrepare.Contains((c, s.loop))) _toPrepare.Add((c, s.loop));
+                    if (s.clip is AudioClip c && !c.onDevice && !_toPrepare.Contains(c)) _toPrepare.Add(c);
                 }
             }
         }
         if (_toPrepare.Count == 0) return;
-        AudioClip[] clips = _toPrepare.Select(p => p.clip).Distinct().ToArray();
+        AudioClip[] clips = _toPrepare.ToArray();
         Task.Run(() =>
         {
             foreach (AudioClip c in clips) c.MakeAhead();

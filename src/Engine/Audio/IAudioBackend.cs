@@ -19,10 +19,10 @@ public interface IAudioBackend
     void Release(AudioSource source);
 
     /// <summary>
-    /// Makes the device's copies of a clip whose samples exist, as a source that loops (streamed) or not
-    /// (played whole) will want them, so its first play costs nothing. Nothing for a silent backend.
+    /// Takes a clip whose samples exist into the device's own compact copy, so its first play neither
+    /// makes samples nor keeps them. Nothing for a silent backend.
     /// </summary>
-    void Prepare(AudioClip clip, bool loop) { }
+    void Prepare(AudioClip clip) { }
 
     /// <summary>Once per frame after all sources are synced (stream refills).</summary>
     void Update();

@@ -201,11 +201,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public void Prepare(AudioClip clip, bool loop)
+    // Only the WAV: the decoded form of a sound is eight times its size and most wait long for their
+    // first play (the jingles until the end), so it is made then, in native memory, from the WAV.
+    public void Prepare(AudioClip clip)
     {
-        if (!_ready) return;
-        if (loop) Data(clip);
-        else Decoded(clip);
+        if (_ready) Data(clip);
     }
 
     public void PlayOneShot(AudioClip clip, float volume, float pitch)

@@ -157,14 +157,14 @@ public sealed class AudioTests : IDisposable
     /// <summary>A device that only notes what it is asked to get ready.</summary>
     private sealed class ReadyingBackend : IAudioBackend
     {
-        public readonly List<(string clip, bool loop, bool made)> prepared = new();
+        public readonly List<(string clip, bool made)> prepared = new();
         public bool audible => true;
         public void Sync(AudioSource source) { }
         public void PlayOneShot(AudioClip clip, float volume, float pitch) { }
         public void Release(AudioSource source) { }
         public void Update() { }
         public void Shutdown() { }
-        public void Prepare(AudioClip clip, bool loop) => prepared.Add((clip.name, loop, clip.loaded));
+        public void Prepare(AudioClip clip) => prepared.Add((clip.name, clip.loaded));
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public sealed class AudioTests : IDisposable
             Thread.Sleep(5); // the samples are made on a worker
         }
         _host.Step(3);
-        Assert.Equal(new[] { ("chime", false, true), ("tune", true, true) }, device.prepared.OrderBy(p => p.clip));
+        Assert.Equal(new[] { ("chime", true), ("tune", true) }, device.prepared.OrderBy(p => p.clip));
     }
 
     [Theory]
