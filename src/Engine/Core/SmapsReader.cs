@@ -5,8 +5,8 @@ namespace Stuntline.Engine.Core;
 
 /// <summary>
 /// Reads Linux's per-mapping memory table (/proc/PID/smaps) for the mappings whose resident pages are
-/// all the file's own unchanged bytes: a plain file, mapped privately and read-only, with pages
-/// resident and none of them a private copy. Reads in one pooled buffer, without a string per line.
+/// all the file's own unchanged bytes: a native shared library's file, mapped privately and read-only,
+/// with pages resident and none of them a private copy. Reads in one pooled buffer, without a string per line.
 /// </summary>
 internal static class SmapsReader
 {
@@ -109,9 +109,21 @@ internal static class SmapsReader
         return rest[i..];
     }
 
+    /// <summary>
+    /// A native shared library: the dynamic loader maps those once and nothing is unmapped while the game
+    /// runs. The runtime's own image files are left alone: it may map a file flat, unmap it and map it again
+    /// relocated, so a range read from the table could by then hold changed pages or other memory.
+    /// </summary>
     private static bool PlainFile(ReadOnlySpan<byte> path) =>
         path.Length > 1 && path[0] == (byte)'/' && !path.StartsWith("/dev/"u8) && !path.StartsWith("/memfd:"u8)
-        && !path.StartsWith("/SYSV"u8) && !path.EndsWith(" (deleted)"u8);
+        && !path.StartsWith("/SYSV"u8) && !path.EndsWith(" (deleted)"u8) && SharedLibrary(path);
+
+    private static bool SharedLibrary(ReadOnlySpan<byte> path)
+    {
+        int slash = path.LastIndexOf((byte)'/');
+        ReadOnlySpan<byte> name = path[(slash + 1)..];
+        return name.EndsWith(".so"u8) || name.IndexOf(".so."u8) > 0;
+    }
 
     private static long Kilobytes(ReadOnlySpan<byte> line)
     {

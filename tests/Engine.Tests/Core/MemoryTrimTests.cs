@@ -32,7 +32,8 @@ public sealed class MemoryTrimTests
             Mapping(0x80000, 0x90000, "r--p", "/dev/dri/card0", 16, 0) +
             Mapping(0x90000, 0xa0000, "rw-p", "[heap]", 64, 64) +
             Mapping(0xa0000, 0xb0000, "r--p", "", 8, 0) +
-            Mapping(0xb0000, 0xd0000, "r--p", "/opt/My Game/Stuntline.dll", 20, 0);
+            Mapping(0xb0000, 0xd0000, "r--p", "/opt/My Game/libraylib.so.550", 20, 0) +
+            Mapping(0xd0000, 0xe0000, "r-xp", "/opt/dotnet/System.Private.CoreLib.dll", 20, 0); // the runtime remaps its images
         Assert.Equal(new (nint, nuint)[] { (0x10000, 0x10000), (0xb0000, 0x20000) }, Read(table));
     }
 
@@ -72,7 +73,8 @@ public sealed class MemoryTrimTests
     {
         if (!OperatingSystem.IsLinux()) return;
         const int Read = 1, Write = 2, Private = 2, Page = 4096;
-        string path = Path.Combine(Path.GetTempPath(), "stuntline-trim-" + Guid.NewGuid().ToString("N"));
+        // Named like a shared library, so only the unchanged-pages check stands between its changed page and the drop.
+        string path = Path.Combine(Path.GetTempPath(), $"libstuntline-trim-{Guid.NewGuid():N}.so");
         File.WriteAllBytes(path, Enumerable.Range(0, 2 * Page).Select(i => (byte)(i * 7)).ToArray());
         int fd = open(path, 0);
         nint clean = mmap(0, 2 * Page, Read, Private, fd, 0);
