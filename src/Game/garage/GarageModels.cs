@@ -138,6 +138,10 @@ public static class GarageModels
             // The rims stay on their wheels: the set object only switches them together.
             GameObject rear = Draw(rig.rearWheel.transform, "Rim " + p, m, Vector3.Zero, Quaternion.Identity);
             GameObject front = Draw(rig.frontWheel.transform, "Rim " + p, m, Vector3.Zero, Quaternion.Identity);
+            // Hidden until their set is shown: a set switched off before its first enable never hides its
+            // rims, and every set's rims would turn on the wheels at once, drawn over each other.
+            rear.SetActive(false);
+            front.SetActive(false);
             set.AddComponent<WheelSet>().rims = new[] { rear, front };
             set.SetActive(false);
             show.wheels.Add(set);

@@ -192,11 +192,14 @@ public sealed class UpgradeScreenTests : IDisposable
         Assert.Equal(new[] { false, true, false, false }, Models(show.FrontFork));
         Assert.Equal(new[] { true, false, false, false }, Models(show.RareFork));
         Assert.Equal(new[] { false, false, false, true }, Models(show.wheels));
-        // The rims turn with the wheels; the plain look gives way to the parts.
-        Transform wheel = ride.bike.frontWheel!.transform;
-        Assert.Contains(Enumerable.Range(0, wheel.childCount).Select(i => wheel.GetChild(i).gameObject),
-            c => c.name == "Rim 3" && c.activeSelf);
-        Assert.DoesNotContain(Enumerable.Range(0, wheel.childCount).Select(i => wheel.GetChild(i).gameObject), c => c.name == "Tyre" && c.activeSelf);
+        // The rims turn with the wheels, only the worn set's (the others' rims drawn over it mixed four
+        // wheels into one); the plain look gives way to the parts.
+        foreach (Transform wheel in new[] { ride.bike.frontWheel!.transform, ride.bike.rearWheel!.transform })
+        {
+            GameObject[] shown = Enumerable.Range(0, wheel.childCount).Select(i => wheel.GetChild(i).gameObject)
+                .Where(c => c.activeInHierarchy && c.GetComponent<MeshRenderer>() != null).ToArray();
+            Assert.Equal(new[] { "Rim 3" }, shown.Select(c => c.name));
+        }
         BikeUI.selectedBike = 0;
     }
 }
