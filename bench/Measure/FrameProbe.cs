@@ -19,6 +19,7 @@ public sealed class FrameProbe
     private List<(string, double)> _maps = new();
 
     public int drawCalls { get; private set; }
+    public int vertices { get; private set; }
     public double residentMb { get; private set; } = double.NaN;
     public double peakResidentMb { get; private set; } = double.NaN;
 
@@ -82,6 +83,7 @@ public sealed class FrameProbe
             _step = null;
         }
         drawCalls = Math.Max(drawCalls, RenderSystem.drawCallsLastFrame);
+        vertices = Math.Max(vertices, RenderSystem.verticesLastFrame);
         _last = now;
         _seen++;
     }
@@ -105,7 +107,7 @@ public sealed class FrameProbe
         Console.WriteLine($"render-frames {what}, {_size}, uncapped");
         Console.WriteLine($"  frame time {_wall.Summary("us")}");
         Console.WriteLine($"  processor time per frame: process {processMicrosecondsPerFrame:F0} us, main thread {threadMicrosecondsPerFrame:F0} us");
-        Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}; allocated {bytesPerFrame:F1} bytes per frame ({physicsBytesPerFrame:F1} in the physics step, {bytesPerFrame - physicsBytesPerFrame:F1} elsewhere)");
+        Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}, vertices {vertices}; allocated {bytesPerFrame:F1} bytes per frame ({physicsBytesPerFrame:F1} in the physics step, {bytesPerFrame - physicsBytesPerFrame:F1} elsewhere)");
         Console.WriteLine($"  resident memory {residentMb:F0} MB (peak {peakResidentMb:F0} MB); managed heap {_heapMb:F0} MB, committed {_committedMb:F0} MB");
         foreach (var (lib, mb) in _maps) Console.WriteLine($"    {mb,6:F1} MB {lib}");
         _sampler?.Print();

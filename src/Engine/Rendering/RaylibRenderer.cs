@@ -42,6 +42,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     /// <summary>Draw calls issued in the last frame (meshes only), for diagnostics and benchmarks.</summary>
     public static int drawCalls { get; private set; }
 
+    /// <summary>Mesh vertices sent in the last frame: the software renderer shades each on the calling thread.</summary>
+    public static int drawnVertices { get; private set; }
+
     public RaylibRenderer()
     {
         _plain = new LitProgram(fog: false);
@@ -120,6 +123,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void Render()
     {
         drawCalls = 0;
+        drawnVertices = 0;
         RenderWorld.Prune();
         if (_sweep) Sweep();
         CollectWhenSettled();
@@ -370,6 +374,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             RL.DrawMesh(g.parts[i], _rlMaterial, t);
             drawCalls++;
+            drawnVertices += g.parts[i].VertexCount;
         }
     }
 

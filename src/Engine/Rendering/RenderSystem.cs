@@ -27,5 +27,8 @@ public static class RenderSystem
     /// <summary>Mesh draw calls the window renderer issued in the last frame (0 headless).</summary>
     public static int drawCallsLastFrame => renderer is RaylibRenderer ? RaylibRenderer.drawCalls : 0;
 
+    /// <summary>Mesh vertices the window drew in the last frame (0 headless).</summary>
+    public static int verticesLastFrame => renderer is RaylibRenderer ? RaylibRenderer.drawnVertices : 0;
+
     internal static void Reset() => RenderWorld.Reset();
 }
