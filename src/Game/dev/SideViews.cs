@@ -89,6 +89,12 @@ public static class SideViews
                     img.Rect(qx, qy, 2, 3, new Color(0.83f, 0.33f, 0f, 1f));
                 }
             }
+            else if (z.type == MovingDeck.Kind)
+            {
+                (float from, float to, float deckTop) = MovingDeck.Span(z);
+                (int dx, int dy) = At(from, deckTop);
+                img.Rect(dx, dy, (int)((to - from) * PixelsPerMetre), 3, new Color(0.91f, 0.7f, 0.13f, 1f));
+            }
             else if (z.type == SwingingLoad.Kind)
             {
                 // The load as it hangs at the bottom of its swing.

@@ -45,6 +45,12 @@ public static class LevelPits
         {
             // A crumbling ledge is road while it holds; it carries its own crash volume for when it goes.
             if (z.type == CrumblingLedge.Kind) spans.Add((z.at.X, z.at.X + CrumblingLedge.Length(z), z.at.Y, z.at.Y));
+            // A moving deck is road at its home place; below it the sea (or the next pit) takes a fall.
+            if (z.type == MovingDeck.Kind)
+            {
+                (float from, float to, float top) = MovingDeck.Span(z);
+                spans.Add((from, to, top, top));
+            }
             if (z.type != "StopBike") continue;
             float half = z.Float("length", 8f) * 0.5f;
             float travel = TrackParamsX(z);

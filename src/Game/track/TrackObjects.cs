@@ -68,6 +68,7 @@ public static class TrackObjects
         CrumblingLedge.Register();
         TippingContainer.Register();
         SwingingLoad.Register();
+        MovingDeck.Register();
 
         TrackScenery.Register();
         TrackProps.Register();

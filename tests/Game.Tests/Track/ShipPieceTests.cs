@@ -83,4 +83,33 @@ public sealed class ShipPieceTests(ITestOutputHelper output)
         output.WriteLine($"release {release}: crash {crashed}, at x {ride.bike.body.position.X:0.0}, load at {load.angle:0} degrees");
         Assert.Equal(hit, crashed);
     }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(16f, true)]
+    [InlineData(24f, true)]
+    public void A_hatch_cover_waits_closed_until_the_bike_comes_near_then_opens_and_a_bike_held_flat_out_rides_it_either_way(float release, bool raised)
+    {
+        using var ride = new TrackRide(TrackRide.Zone(MovingDeck.Kind, 40f, $$"""{ "length": 8, "lift": 20, "period": 3, "release": {{release}} }"""),
+            trackJson: """
+                { "kind": "profile", "material": "deck", "points": [[-40, 0], [40, 0]] },
+                { "kind": "profile", "material": "deck", "points": [[48, 0], [900, 0]] }
+                """);
+        MovingDeck hatch = ride.level.GetComponentInChildren<MovingDeck>()!;
+        ride.Throttle();
+        Assert.True(ride.host.RunUntil(() =>
+        {
+            if (ride.bike.body.position.X <= hatch.releaseX) Assert.Equal(0f, hatch.angle);
+            return ride.bike.body.position.X > hatch.releaseX;
+        }, 10f));
+        float met = float.NaN;
+        bool passed = ride.host.RunUntil(() =>
+        {
+            if (float.IsNaN(met) && ride.bike.frontWheel.position.X > 40f) met = hatch.angle;
+            return Motorcycle_Controller.crash || ride.bike.body.position.X > 70f;
+        }, 10f);
+        output.WriteLine($"release {release}: met at {met:0.0} degrees, crash {Motorcycle_Controller.crash}, x {ride.bike.body.position.X:0.0}");
+        Assert.Equal(raised, met > 8f);
+        Assert.True(passed && !Motorcycle_Controller.crash, "met closed it is road, met rising a kicker over the opening");
+    }
 }
