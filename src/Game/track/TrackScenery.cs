@@ -26,25 +26,36 @@ internal static class TrackScenery
             GameObject go = TrackProps.Spawn(e, p, e.String("prop", "spotlight"), still: false);
             go.AddComponent<LookTarget>().target = Target(e, p);
         });
-        LevelEntryKinds.RegisterScenery("Move", (e, p) => Slider(e, p));
+        LevelEntryKinds.RegisterScenery("Move", (e, p) => Slider(e, p, out _));
         LevelEntryKinds.RegisterScenery("MoveGameObject", (e, p) =>
         {
-            Move move = Slider(e, p);
+            Move move = Slider(e, p, out TrackParams.BoxPlan bridge);
             move.enabled = false;
-            Trigger(e, p, "MoveGameObject").AddComponent<MoveGameObject>().thisObject = move.gameObject;
+            GameObject lever = Trigger(e, p, "MoveGameObject");
+            lever.AddComponent<MoveGameObject>().thisObject = move.gameObject;
+            // In place just before the bike reaches the near end of it.
+            TimeByArrival(lever, NearEnd(bridge with { center = move.finalPos }), Move.Duration);
         });
         LevelEntryKinds.RegisterScenery("ActiveDeActive", (e, p) =>
         {
-            var sw = Trigger(e, p, "ActiveDeActive").AddComponent<ActiveDeActive>();
+            GameObject lever = Trigger(e, p, "ActiveDeActive");
+            var sw = lever.AddComponent<ActiveDeActive>();
+            TrackParams.BoxPlan? piece = null;
             if (e.Has("active"))
             {
-                sw.active = TrackPieces.Build(TrackParams.Box(e, "active", true), p, "Shown Later", still: false);
+                TrackParams.BoxPlan shown = TrackParams.Box(e, "active", true);
+                sw.active = TrackPieces.Build(shown, p, "Shown Later", still: false);
                 sw.active.SetActive(false);
+                piece = shown;
             }
             if (e.Has("deActive"))
             {
-                sw.deActive = TrackPieces.Build(TrackParams.Box(e, "deActive", true), p, "Hidden Later", still: false);
+                TrackParams.BoxPlan hidden = TrackParams.Box(e, "deActive", true);
+                sw.deActive = TrackPieces.Build(hidden, p, "Hidden Later", still: false);
+                piece = hidden;
             }
+            // Gone (or there) just before the bike reaches it; the switch itself waits its half second.
+            if (piece is TrackParams.BoxPlan b) TimeByArrival(lever, NearEnd(b), ActiveDeActive.Delay);
         });
         LevelEntryKinds.RegisterScenery("AnimatorOn", (e, p) =>
         {
@@ -64,7 +75,10 @@ internal static class TrackScenery
             Rigidbody rb = loose.AddComponent<Rigidbody>();
             rb.mass = e.Float("mass", 20f);
             rb.useGravity = false;
-            Trigger(e, p, "PlayerTrigger").AddComponent<PlayerTrigger>().thisObj = loose;
+            GameObject lever = Trigger(e, p, "PlayerTrigger");
+            lever.AddComponent<PlayerTrigger>().thisObj = loose;
+            // Down on the road just before the bike gets to where it lands.
+            lever.AddComponent<ArrivalTiming>().plan = () => Landing(loose.transform.position, plan.size.Y * 0.5f, plan.size.X * 0.5f, rb.mass);
         });
         LevelEntryKinds.RegisterScenery("Triiger", (e, p) =>
         {
@@ -97,9 +111,9 @@ internal static class TrackScenery
     /// A box that slides into its place: built at "piece" shifted by "from", with a <see cref="Move"/> whose
     /// <c>finalPos</c> is the piece's place.
     /// </summary>
-    private static Move Slider(LevelEntry e, Transform parent)
+    private static Move Slider(LevelEntry e, Transform parent, out TrackParams.BoxPlan plan)
     {
-        TrackParams.BoxPlan plan = TrackParams.Box(e, "piece", true);
+        plan = TrackParams.Box(e, "piece", true);
         Vector3 from = TrackParams.Vector(e, "from", new Vector3(0f, -6f, 0f));
         Vector3 home = plan.center;
         plan.center = home + from;
@@ -107,6 +121,41 @@ internal static class TrackScenery
         Move move = go.AddComponent<Move>();
         move.finalPos = home;
         return move;
+    }
+
+    /// <summary>Sets a piece off by the bike's approach: its work, <paramref name="takes"/> seconds long, done as the bike's front reaches <paramref name="target"/>.</summary>
+    private static void TimeByArrival(GameObject lever, Vector2 target, float takes)
+    {
+        ArrivalTiming t = lever.AddComponent<ArrivalTiming>();
+        t.target = target;
+        t.lead = takes + ArrivalTiming.Margin;
+    }
+
+    /// <summary>The end of a piece the bike comes to first, at its top (level coordinates).</summary>
+    private static Vector2 NearEnd(TrackParams.BoxPlan b) =>
+        new(b.center.X - b.size.X * 0.5f, b.center.Y + b.size.Y * 0.5f);
+
+    /// <summary>
+    /// Where and when a load let go from <paramref name="from"/> comes down on the road, pushed along the
+    /// track as <see cref="PlayerTrigger"/> pushes it: its near side on landing, and the fall's seconds plus
+    /// the margin. Null until the road below answers a ray.
+    /// </summary>
+    private static (Vector2 target, float lead)? Landing(Vector3 from, float halfHeight, float halfLength, float mass)
+    {
+        float g = MathF.Abs(Physics.gravity.Y);
+        if (g <= 0f || mass <= 0f) return null;
+        float push = PlayerTrigger.Impulse.X / mass;
+        int road = 1 << LayerMask.NameToLayer("Track");
+        float x = from.X, ground = 0f, fall = 0f;
+        // The road under the landing spot sets the fall, and the fall the spot: three rounds settle it.
+        for (int i = 0; i < 3; i++)
+        {
+            if (!Physics.Raycast(new Vector3(x, from.Y, 0f), -Vector3.UnitY, out RaycastHit hit, 200f, road)) return null;
+            ground = hit.point.Y;
+            fall = MathF.Sqrt(2f * MathF.Max(0f, from.Y - halfHeight - ground) / g);
+            x = from.X + push * fall;
+        }
+        return (new Vector2(x - halfLength, ground), fall + ArrivalTiming.Margin);
     }
 
     /// <summary>The volume that reacts to the player for a scenery entry.</summary>
