@@ -73,7 +73,9 @@ public class ArrivalTiming : Behaviour
         _lastSpeed = speed;
         _seen = true;
         float reach = MathF.Max(speed * lead + 0.5f * _gain * lead * lead, MinSpeed * lead);
-        if (target.X - front > reach) return;
+        // Only a bike on its way there sets the piece off; one put down past it (a respawn) finds it as it is.
+        float ahead = target.X - front;
+        if (ahead < 0f || ahead > reach) return;
         fired = true;
         firedAt = Time.time;
         // The body's collider is the one part of the bike that meets the level's volumes.
