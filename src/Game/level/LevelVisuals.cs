@@ -101,7 +101,7 @@ public static class LevelVisuals
         {
             Vector2 a = points[i], b = points[i + 1];
             float drop = MathF.Min(BandDepth, MathF.Min(a.Y, b.Y) - bottom - 0.01f);
-            if (drop <= 0.02f) continue;
+            if (drop <= 0.02f || Steep(a, b)) continue;
             var strip = new[] { a, b, new Vector2(b.X, b.Y - drop), new Vector2(a.X, a.Y - drop) };
             Slab(parent, "Band " + i, new Vector3(0f, 0f, 0f), strip, depth + 0.04f, colour);
         }
@@ -115,10 +115,17 @@ public static class LevelVisuals
             if (MathF.Min(a.Y, b.Y) - bottom < 0.2f) continue;
             var edge = new[] { a, b, new Vector2(b.X, b.Y - EdgeLine), new Vector2(a.X, a.Y - EdgeLine) };
             Slab(parent, "Edge " + i, new Vector3(0f, 0f, -depth * 0.5f - 0.04f), edge, 0.04f, line);
+            if (Steep(a, b)) continue;
             var rim = new[] { a + new Vector2(0f, 0.07f), b + new Vector2(0f, 0.07f), new Vector2(b.X, b.Y - 0.05f), new Vector2(a.X, a.Y - 0.05f) };
             Slab(parent, "Kerb " + i, new Vector3(0f, 0f, depth * 0.5f - 0.15f), rim, 0.3f, kerb);
         }
     }
+
+    /// <summary>
+    /// A stretch steeper than 45° is a face, not road: it gets no band or kerb. Strips dropped straight down
+    /// from a near-upright line lie on the fill's own wall and flicker there in stripes (a rounded lip's front).
+    /// </summary>
+    private static bool Steep(Vector2 a, Vector2 b) => MathF.Abs(b.Y - a.Y) > MathF.Abs(b.X - a.X);
 
     /// <summary>Height of the dark line along a track's near face, in metres.</summary>
     private const float EdgeLine = 0.1f;
