@@ -10,16 +10,17 @@ internal sealed class GameProcess : IDisposable
     private readonly List<string> _err = new();
 
     /// <summary>
-    /// Whether children can be started with SIGINT and SIGQUIT back at their defaults. A test process can
-    /// hold them ignored (started as a background job, or while a native call waits on a child), and an
-    /// ignored signal stays ignored in every child started meanwhile, so the game would never see Ctrl+C.
+    /// Whether children can be started with SIGINT, SIGQUIT and SIGHUP back at their defaults. A test process
+    /// can hold them ignored (started as a background job or under nohup, or while a native call waits on a
+    /// child), and an ignored signal stays ignored in every child started meanwhile; the runtime then leaves
+    /// it ignored, as a program run under nohup should, so the game would never see Ctrl+C or a hang-up.
     /// </summary>
     private static readonly Lazy<bool> CanResetSignals = new(() =>
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/env")) return false;
         try
         {
-            using Process probe = Process.Start(new ProcessStartInfo("/usr/bin/env", ["--default-signal=INT,QUIT", "true"])
+            using Process probe = Process.Start(new ProcessStartInfo("/usr/bin/env", ["--default-signal=INT,QUIT,HUP", "true"])
             {
                 UseShellExecute = false,
                 RedirectStandardError = true,
@@ -44,7 +45,7 @@ internal sealed class GameProcess : IDisposable
         };
         if (reset)
         {
-            psi.ArgumentList.Add("--default-signal=INT,QUIT");
+            psi.ArgumentList.Add("--default-signal=INT,QUIT,HUP");
             psi.ArgumentList.Add("dotnet");
         }
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stuntline.dll"));
