@@ -150,8 +150,14 @@ public sealed partial class VersusBenchmark : IBenchmark
     private static OurRun? RunOurs(string env, string level, int frames)
     {
         string self = typeof(VersusBenchmark).Assembly.Location;
-        var psi = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath ?? "dotnet").Equals("Stuntline.Bench", StringComparison.Ordinal)) psi.ArgumentList.Add(self);
+        string host = Environment.ProcessPath ?? "dotnet";
+        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Under `dotnet run` this process is the bench's own launcher, which takes no assembly path; under
+        // `dotnet Stuntline.Bench.dll` it is the shared host, which does. (The launcher's name has a dot in
+        // it, so it is compared whole: without its extension it would read "Stuntline".)
+        string name = Path.GetFileName(host);
+        bool launcher = name.Equals("Stuntline.Bench", StringComparison.Ordinal) || name.Equals("Stuntline.Bench.exe", StringComparison.OrdinalIgnoreCase);
+        if (!launcher) psi.ArgumentList.Add(self);
         foreach (string a in new[] { "render-frames", "game", env, level, frames.ToString(Inv) }) psi.ArgumentList.Add(a);
         using var proc = Process.Start(psi)!;
         Task<string> err = proc.StandardError.ReadToEndAsync();
