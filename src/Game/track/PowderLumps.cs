@@ -20,31 +20,24 @@ public static class PowderLumps
     public static void Dress(Transform parent, IReadOnlyList<Vector2> line, float depth)
     {
         float edge = depth * 0.5f - 0.35f;
-        int n = 0;
-        for (int i = 0; i + 1 < line.Count; i++)
+        SurfaceDressing.Along(line, Spacing, (n, p, _, _) =>
         {
-            Vector2 a = line[i], b = line[i + 1];
-            float length = Vector2.Distance(a, b);
-            if (length < 0.05f) continue;
-            float angle = MathF.Atan2(b.Y - a.Y, b.X - a.X) * Mathf.Rad2Deg;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                float r = 0.3f + SurfaceDressing.Hash(n * 2 + (side > 0 ? 1 : 0)) * 0.25f;
+                float z = side * (edge - SurfaceDressing.Hash(n + 31) * 0.5f);
+                Lump(parent, new Vector3(p.X, p.Y, z), r, n % 2 == 0 ? Heap : Shade);
+            }
+            if (n % 3 == 1)
+            {
+                float z = (SurfaceDressing.Hash(n + 977) * 2f - 1f) * (edge - 1f);
+                if (MathF.Abs(z) > 0.6f) Lump(parent, new Vector3(p.X, p.Y, z), 0.16f, Heap);
+            }
+        }, (a, b, length, angle) =>
+        {
             Vector2 mid = (a + b) * 0.5f;
             LevelVisuals.Box(parent, "Powder Rut", new Vector3(mid.X, mid.Y + 0.015f, 0f), new Vector3(length, 0.02f, 0.7f), MathEx.Euler(0f, 0f, angle), Rut);
-            for (float s = Spacing * 0.5f; s < length; s += Spacing, n++)
-            {
-                Vector2 p = Vector2.Lerp(a, b, s / length);
-                foreach (float side in new[] { -1f, 1f })
-                {
-                    float r = 0.3f + IceSheen.Hash(n * 2 + (side > 0 ? 1 : 0)) * 0.25f;
-                    float z = side * (edge - IceSheen.Hash(n + 31) * 0.5f);
-                    Lump(parent, new Vector3(p.X, p.Y, z), r, n % 2 == 0 ? Heap : Shade);
-                }
-                if (n % 3 == 1)
-                {
-                    float z = (IceSheen.Hash(n + 977) * 2f - 1f) * (edge - 1f);
-                    if (MathF.Abs(z) > 0.6f) Lump(parent, new Vector3(p.X, p.Y, z), 0.16f, Heap);
-                }
-            }
-        }
+        });
     }
 
     /// <summary>A heap half sunk in the road: a squashed low sphere.</summary>

@@ -18,23 +18,15 @@ public static class SandRipples
     public static void Dress(Transform parent, IReadOnlyList<Vector2> line, float depth)
     {
         float across = depth - 0.8f;
-        int n = 0;
-        for (int i = 0; i + 1 < line.Count; i++)
+        SurfaceDressing.Along(line, Spacing, (n, p, along, angle) =>
         {
-            Vector2 a = line[i], b = line[i + 1];
-            float length = Vector2.Distance(a, b);
-            float angle = MathF.Atan2(b.Y - a.Y, b.X - a.X) * Mathf.Rad2Deg;
-            for (float s = Spacing * 0.5f; s < length; s += Spacing, n++)
-            {
-                Vector2 p = Vector2.Lerp(a, b, s / length);
-                Vector2 crest = p + (b - a) / length * 0.14f;
-                // A fixed wobble, so a level looks the same on every ride.
-                float yaw = MathF.Sin(n * 0.9f) * 4f;
-                float z = MathF.Sin(n * 2.3f) * 0.4f;
-                Quaternion turn = MathEx.Euler(0f, yaw, angle);
-                LevelVisuals.Box(parent, "Sand Ripple", new Vector3(p.X, p.Y + 0.02f, z), new Vector3(0.12f, 0.03f, across), turn, Trough);
-                LevelVisuals.Box(parent, "Sand Crest", new Vector3(crest.X, crest.Y + 0.025f, z), new Vector3(0.07f, 0.03f, across * 0.9f), turn, Crest);
-            }
-        }
+            Vector2 crest = p + along * 0.14f;
+            // A fixed wobble, so a level looks the same on every ride.
+            float yaw = MathF.Sin(n * 0.9f) * 4f;
+            float z = MathF.Sin(n * 2.3f) * 0.4f;
+            Quaternion turn = MathEx.Euler(0f, yaw, angle);
+            LevelVisuals.Box(parent, "Sand Ripple", new Vector3(p.X, p.Y + 0.02f, z), new Vector3(0.12f, 0.03f, across), turn, Trough);
+            LevelVisuals.Box(parent, "Sand Crest", new Vector3(crest.X, crest.Y + 0.025f, z), new Vector3(0.07f, 0.03f, across * 0.9f), turn, Crest);
+        });
     }
 }
