@@ -74,26 +74,23 @@ public sealed class SkiJump
         shape.RequireFields(ShapeFields);
         var j = new SkiJump();
         if (shape.Optional("deck") is ContentField d) j.deck = d.Number(0f, 200f);
-        if (shape.Optional("inrun") is ContentField i)
-        {
-            if (i.Count(2) != 2) throw i.Fault("needs [length, angle]");
-            j.inrunLength = i[0].Number(1f, 300f);
-            j.inrunAngle = i[1].Number(0f, 45f);
-        }
+        if (shape.Optional("inrun") is ContentField i) (j.inrunLength, j.inrunAngle) = Slope(i);
         if (shape.Optional("radius") is ContentField r) j.radius = r.Number(3f, 100f);
         if (shape.Optional("lip") is ContentField l) j.lipAngle = l.Number(-15f, 40f);
         if (shape.Optional("kicker") is ContentField k) j.kicker = k.Number(0f, 20f);
         if (shape.Optional("drop") is ContentField dr) j.drop = dr.Number(0f, 20f);
         if (shape.Optional("knoll") is ContentField kn) j.knoll = kn.Number(0f, 100f);
-        if (shape.Optional("landing") is ContentField la)
-        {
-            if (la.Count(2) != 2) throw la.Fault("needs [length, angle]");
-            j.landingLength = la[0].Number(1f, 300f);
-            j.landingAngle = la[1].Number(0f, 45f);
-        }
+        if (shape.Optional("landing") is ContentField la) (j.landingLength, j.landingAngle) = Slope(la);
         if (shape.Optional("outrun") is ContentField o) j.outrun = o.Number(0f, 500f);
         j.Shape(top);
         return j;
+    }
+
+    /// <summary>A straight slope given as [length along it in metres, degrees below level].</summary>
+    private static (float length, float angle) Slope(ContentField f)
+    {
+        if (f.Count(2) != 2) throw f.Fault("needs [length, angle]");
+        return (f[0].Number(1f, 300f), f[1].Number(0f, 45f));
     }
 
     /// <summary>Lays out the surface from the top of the deck.</summary>
