@@ -201,8 +201,7 @@ public partial class BIkeUpgradeUI : Behaviour
     public void bodyUpgrade(int p)
     {
         List<Body> list = Catalogue.Body;
-        if (p >= list.Count) return;
-        for (int i = 0; i < list.Count; i++) list[i].bodyModel?.SetActive(i == p);
+        if (!ShowOnly(list, p, static x => x.bodyModel)) return;
         Body e = list[p];
         View(p, e.bodyName, e.bodyBalance, e.bodyAccelration, e.bodySpeed, 0, e.bodyPrice);
     }
@@ -210,8 +209,7 @@ public partial class BIkeUpgradeUI : Behaviour
     public void EngineUpgrade(int p)
     {
         List<Engine> list = Catalogue.Engine;
-        if (p >= list.Count) return;
-        for (int i = 0; i < list.Count; i++) list[i].engineModel?.SetActive(i == p);
+        if (!ShowOnly(list, p, static x => x.engineModel)) return;
         Engine e = list[p];
         View(p, e.engineName, e.engineBalance, e.engineAccelration, e.engineSpeed, 1, e.enginePrice);
     }
@@ -219,8 +217,7 @@ public partial class BIkeUpgradeUI : Behaviour
     public void FrontForkUpgrade(int p)
     {
         List<FrontFork> list = Catalogue.FrontFork;
-        if (p >= list.Count) return;
-        for (int i = 0; i < list.Count; i++) list[i].fForkModel?.SetActive(i == p);
+        if (!ShowOnly(list, p, static x => x.fForkModel)) return;
         FrontFork e = list[p];
         View(p, e.fForkname, e.fForkBalance, e.fForkAccelration, e.fForkSpeed, 2, e.fForkPrice);
     }
@@ -228,10 +225,17 @@ public partial class BIkeUpgradeUI : Behaviour
     public void RareForkUpgrade(int p)
     {
         List<RareFork> list = Catalogue.RearFork;
-        if (p >= list.Count) return;
-        for (int i = 0; i < list.Count; i++) list[i].rForkModel?.SetActive(i == p);
+        if (!ShowOnly(list, p, static x => x.rForkModel)) return;
         RareFork e = list[p];
         View(p, e.rForkname, e.rForkBalance, e.rAccelration, e.rForkSpeed, 3, e.rForkprice);
+    }
+
+    /// <summary>Shows part <paramref name="p"/>'s model alone; false when the category has no such part.</summary>
+    private static bool ShowOnly<T>(List<T> list, int p, Func<T, GameObject?> model)
+    {
+        if (p >= list.Count) return false;
+        for (int i = 0; i < list.Count; i++) model(list[i])?.SetActive(i == p);
+        return true;
     }
 
     private void View(int p, string name, float balance, float accel, float speed, int category, int cataloguePrice)
@@ -267,8 +271,7 @@ public partial class BIkeUpgradeUI : Behaviour
     public void WheelsUpgrade(int p)
     {
         List<Wheels> list = Catalogue.Wheels;
-        if (p >= list.Count) return;
-        for (int i = 0; i < list.Count; i++) list[i].wheelModel?.SetActive(i == p);
+        if (!ShowOnly(list, p, static x => x.wheelModel)) return;
         currentUpgrade = p;
         SetText(nameText, list[p].wheelName);
         bool owned = WheelOwned(p);

@@ -20,18 +20,20 @@ public static class PowderLumps
     public static void Dress(Transform parent, IReadOnlyList<Vector2> line, float depth)
     {
         float edge = depth * 0.5f - 0.35f;
+        // One sphere for every heap of the line, sized by its transform: a level has hundreds of heaps.
+        Mesh unit = Mesh.Sphere(1f, 8, 5);
         SurfaceDressing.Along(line, Spacing, (n, p, _, _) =>
         {
             for (int side = -1; side <= 1; side += 2)
             {
                 float r = 0.3f + SurfaceDressing.Hash(n * 2 + (side > 0 ? 1 : 0)) * 0.25f;
                 float z = side * (edge - SurfaceDressing.Hash(n + 31) * 0.5f);
-                Lump(parent, new Vector3(p.X, p.Y, z), r, n % 2 == 0 ? Heap : Shade);
+                Lump(parent, unit, new Vector3(p.X, p.Y, z), r, n % 2 == 0 ? Heap : Shade);
             }
             if (n % 3 == 1)
             {
                 float z = (SurfaceDressing.Hash(n + 977) * 2f - 1f) * (edge - 1f);
-                if (MathF.Abs(z) > 0.6f) Lump(parent, new Vector3(p.X, p.Y, z), 0.16f, Heap);
+                if (MathF.Abs(z) > 0.6f) Lump(parent, unit, new Vector3(p.X, p.Y, z), 0.16f, Heap);
             }
         }, (a, b, length, angle) =>
         {
@@ -41,10 +43,10 @@ public static class PowderLumps
     }
 
     /// <summary>A heap half sunk in the road: a squashed low sphere.</summary>
-    private static void Lump(Transform parent, Vector3 at, float radius, Color colour)
+    private static void Lump(Transform parent, Mesh unit, Vector3 at, float radius, Color colour)
     {
         GameObject go = LevelVisuals.Child(parent, "Powder Heap", at, Quaternion.Identity);
-        go.transform.localScale = new Vector3(1.7f, 0.55f, 1.2f);
-        LevelVisuals.Draw(go, Mesh.Sphere(radius, 8, 5), colour);
+        go.transform.localScale = new Vector3(1.7f, 0.55f, 1.2f) * radius;
+        LevelVisuals.Draw(go, unit, colour);
     }
 }
