@@ -27,6 +27,13 @@ public sealed class FrameProbe
     private static readonly bool TraceFrames = Environment.GetEnvironmentVariable("BENCH_ALLOCATION_FRAMES") == "1";
     private long _traceLast, _tracePhysics;
 
+    /// <summary>
+    /// With BENCH_FRAME_STAMPS=FILE, each frame's start is written there as "frame timestamp" (the monotonic
+    /// clock in nanoseconds), to line up with what a tool outside the game logged at the same clock.
+    /// </summary>
+    private static readonly string? StampsPath = Environment.GetEnvironmentVariable("BENCH_FRAME_STAMPS");
+    private long[] _stamps = StampsPath != null ? new long[1 << 16] : [];
+
     // The physics step's own bytes, counted apart: they belong to the physics engine, not to the frame.
     private long _physicsBytes;
     private Action<float>? _step, _counted;
@@ -46,6 +53,7 @@ public sealed class FrameProbe
     public void OnFrame()
     {
         long now = Stopwatch.GetTimestamp();
+        if (_seen < _stamps.Length) _stamps[_seen] = now;
         if (_seen == _warmup)
         {
             _step = GameLoop.PhysicsStep;
@@ -94,6 +102,13 @@ public sealed class FrameProbe
     public double bytesPerFrame => (_allocEnd - _allocStart) / (double)_frames;
     public double physicsBytesPerFrame => _physicsBytes / (double)_frames;
 
+    private void WriteStamps(string path)
+    {
+        double toNs = 1e9 / Stopwatch.Frequency;
+        using var w = new StreamWriter(path);
+        for (int i = 0; i < Math.Min(_seen, _stamps.Length); i++) w.WriteLine($"{i} {(long)(_stamps[i] * toNs)}");
+    }
+
     private void CountedStep(float dt)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -110,6 +125,7 @@ public sealed class FrameProbe
         Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}, vertices {vertices}; allocated {bytesPerFrame:F1} bytes per frame ({physicsBytesPerFrame:F1} in the physics step, {bytesPerFrame - physicsBytesPerFrame:F1} elsewhere)");
         Console.WriteLine($"  resident memory {residentMb:F0} MB (peak {peakResidentMb:F0} MB); managed heap {_heapMb:F0} MB, committed {_committedMb:F0} MB");
         foreach (var (lib, mb) in _maps) Console.WriteLine($"    {mb,6:F1} MB {lib}");
+        if (StampsPath != null) WriteStamps(StampsPath);
         _sampler?.Print();
     }
 }

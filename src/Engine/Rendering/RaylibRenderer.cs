@@ -13,7 +13,7 @@ namespace Stuntline.Engine.Rendering;
 /// The world is left-handed; the camera's view mirrors z into OpenGL's right-handed eye space, so the
 /// outward-wound triangles are culled as front faces would be.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer
+internal sealed unsafe partial class RaylibRenderer : IRenderer
 {
     // Fogged and clear builds of the lit shader: a scene without fog pays no per-pixel fog.
     private readonly LitProgram _plain, _fogged;
@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private readonly Shader _skyShader;
     // The 3D drawn below full resolution goes here first, then is scaled up over the window.
     private RenderTexture2D _target;
+    private int _targetKind;
     private bool _targetMade;
     private Raylib_cs.Material _rlMaterial;
     private readonly List<Mesh> _uploaded = new(64);
@@ -38,6 +39,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     private bool _fog;
     private Color _fogColor;
     private float _fogStart, _fogEnd;
+    // The draw state flags of the pass being drawn (solid or see-through, into the window or the scaled picture).
+    private int _passFlags, _targetFlag;
 
     /// <summary>Draw calls issued in the last frame (meshes only), for diagnostics and benchmarks.</summary>
     public static int drawCalls { get; private set; }
@@ -52,6 +55,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _lit = _plain;
         _skyShader = RL.LoadShaderFromMemory(LitShader.SkyVertex, LitShader.SkyFragment);
         RenderScale.Restart();
+        DrawStates.Clear();
         _rlMaterial = RL.LoadMaterialDefault();
         _rlMaterial.Shader = _lit.shader;
         SceneManager.sceneUnloaded += _ =>
@@ -60,6 +64,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             _framesToCollect = CollectAfterFrames;
             RenderScale.auto.SceneChanged();
         };
+        SceneManager.sceneLoaded += _ => SceneLoaded();
         // The runtime makes a list's sorting helper on its first sort: here, not when the first see-through
         // thing comes into view in the middle of a ride.
         _transparent.Add(default);
@@ -137,6 +142,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         (int tw, int th) = drewScene ? RenderScale.TargetSize(sw, sh, RenderScale.current) : (sw, sh);
         bool scaled = tw != sw || th != sh;
         Rlgl.DrawRenderBatchActive();
+        WarmUp(scaled ? DrawState.Offscreen : 0, tw, th);
+        _targetFlag = scaled ? DrawState.Offscreen : 0;
         if (scaled) BeginTarget(tw, th);
         // The frame is cleared here, once: a full-screen first camera with a sky paints every pixel
         // itself, so only depth is cleared; otherwise black. Stencil goes with depth: the two share one
@@ -174,6 +181,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             // scaling-up. Other shares are filtered, or their pixels would come out of uneven sizes.
             bool doubled = Math.Abs(w * 2 - RL.GetScreenWidth()) <= 1 && Math.Abs(h * 2 - RL.GetScreenHeight()) <= 1;
             RL.SetTextureFilter(_target.Texture, doubled ? TextureFilter.Point : TextureFilter.Bilinear);
+            _targetKind = DrawState.Texture(DrawState.Rgba, w, h, false, false, true, !doubled);
             RL.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
             _targetMade = true;
         }
@@ -188,6 +196,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         RL.EndTextureMode();
         Rlgl.DisableColorBlend();
+        DrawStates.Use(new DrawState(Rlgl.GetShaderIdDefault(), DrawState.Batch, 0, _targetKind));
         // The texture's rows run bottom-up: a negative source height turns it the right way up.
         RL.DrawTexturePro(_target.Texture, new Rectangle(0f, 0f, tw, -th), new Rectangle(0f, 0f, sw, sh), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -264,6 +273,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         SetSceneUniforms();
         // Solid surfaces need no blending; on a software renderer skipping it saves a read per pixel.
         Rlgl.DisableColorBlend();
+        _passFlags = DrawState.DepthTest | DrawState.DepthWrite | _targetFlag;
         DrawOpaque(cam);
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         Rlgl.EnableColorBlend();
@@ -369,6 +379,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
         _rlMaterial.Maps[0].Color = C(mat.color);
         GpuMesh g = Gpu(mesh);
+        DrawStates.Use(new DrawState(_lit.shader.Id, mesh.colors != null ? DrawState.MeshColoured : DrawState.MeshPlain, _passFlags, 0));
         Matrix4x4 t = Matrix4x4.Transpose(world);
         for (int i = 0; i < g.parts.Count; i++)
         {
@@ -456,6 +467,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         RL.BeginShaderMode(_skyShader);
+        DrawStates.Use(new DrawState(_skyShader.Id, DrawState.Batch, DrawState.DepthTest | DrawState.DepthWrite | _targetFlag, 0));
         Raylib_cs.Color top = C(cam.skyTopColor), bottom = C(cam.skyBottomColor);
         const float z = 0.999999f;
         Rlgl.Begin(DrawMode.Quads);
@@ -485,6 +497,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         _transparent.Sort(FarthestFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        _passFlags = DrawState.Blend | DrawState.DepthTest | _targetFlag;
         for (int i = 0; i < _transparent.Count; i++)
         {
             MeshRenderer r = _transparent[i].renderer;
@@ -524,6 +537,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             }
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(cubes ? Rlgl.GetTextureIdDefault() : _particleTexture.Id);
+            DrawStates.Use(new DrawState(Rlgl.GetShaderIdDefault(), DrawState.Batch,
+                DrawState.Blend | DrawState.DepthTest | (cubes ? DrawState.DepthWrite : 0) | _targetFlag, cubes ? DefaultTextureKind : ParticleTextureKind));
             ReadOnlySpan<ParticleSystem.Particle> parts = ps.particles;
             for (int i = 0; i < parts.Length; i++)
             {
@@ -587,6 +602,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Face(Vector3.UnitZ, x, y);
         Face(-Vector3.UnitZ, x, y);
     }
+
+    /// <summary>Raylib's white 1×1 texture (repeated, unfiltered), which untextured batches sample.</summary>
+    internal static readonly int DefaultTextureKind = DrawState.Texture(DrawState.Rgba, 1, 1, false, false, false, false);
+
+    private static readonly int ParticleTextureKind = DrawState.Texture(DrawState.Rgba, SoftDisc.ParticleSize, SoftDisc.ParticleSize, true, true, true, true);
 
     private void MakeParticleTexture()
     {

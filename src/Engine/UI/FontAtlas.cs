@@ -88,6 +88,9 @@ internal static unsafe class FontAtlas
         }
         int width = Math.Max(widest, (int)MathF.Ceiling(MathF.Sqrt(area) * 1.05f));
         width = (width + 3) / 4 * 4;
+        // No side a power of two: the software renderer compiles its text shader apart for each
+        // combination of power-of-two sides, so every atlas of one kind shares one build.
+        if (PowerOfTwo(width)) width += 4;
 
         Span<int> order = n <= 1024 ? stackalloc int[n] : new int[n];
         for (int i = 0; i < n; i++) order[i] = i;
@@ -113,7 +116,21 @@ internal static unsafe class FontAtlas
             x += cw;
             rowHeight = Math.Max(rowHeight, ch);
         }
-        return (width, Math.Max(1, y + rowHeight));
+        int height = Math.Max(1, y + rowHeight);
+        return (width, PowerOfTwo(height) ? height + 1 : height);
+    }
+
+    private static bool PowerOfTwo(int n) => (n & (n - 1)) == 0;
+
+    /// <summary>A small atlas texture of the kind every packed atlas has, to draw once before text shows.</summary>
+    internal static Texture2D StandIn()
+    {
+        const int w = 12, h = 3;
+        byte* coverage = stackalloc byte[w * h];
+        for (int i = 0; i < w * h; i++) coverage[i] = 255;
+        Texture2D t = Upload(coverage, w, h);
+        RL.SetTextureFilter(t, TextureFilter.Bilinear);
+        return t;
     }
 
     private static bool Taller((int w, int h) a, (int w, int h) b) => a.h != b.h ? a.h > b.h : a.w > b.w;

@@ -19,6 +19,9 @@ internal sealed unsafe class FontCache
         public float[] advance = null!;
         public float fallbackAdvance;
         public int lastAsked;
+
+        /// <summary>The texture's kind, for the draw states text is drawn with.</summary>
+        public int kind;
     }
 
     // Advances are kept per glyph slot: Latin-1 by its code, the few other codepoints after it. A table
@@ -148,7 +151,7 @@ internal sealed unsafe class FontCache
         byte[] data = font.data;
         Raylib_cs.Font f = FontAtlas.Load(data, size, Codepoints) ?? LoadWhole(data, size);
         RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        var a = new Atlas { owner = font, font = f, size = size, advance = new float[AdvanceTableSize], lastAsked = _frame };
+        var a = new Atlas { owner = font, font = f, size = size, advance = new float[AdvanceTableSize], lastAsked = _frame, kind = Kind(f.Texture) };
         int q = RL.GetGlyphIndex(f, '?');
         a.fallbackAdvance = Advance(f, q);
         Array.Fill(a.advance, a.fallbackAdvance);
@@ -163,6 +166,11 @@ internal sealed unsafe class FontCache
         list.Add(a);
         return a;
     }
+
+    /// <summary>An atlas texture's kind: one level, filtered, repeated (Raylib's default wrap).</summary>
+    internal static int Kind(Texture2D t) => DrawState.Texture(
+        t.Format == PixelFormat.UncompressedGrayscale ? DrawState.Coverage : t.Format == PixelFormat.UncompressedGrayAlpha ? DrawState.GreyAlpha : DrawState.Rgba,
+        t.Width, t.Height, t.Mipmaps > 1, false, false, true);
 
     /// <summary>Raylib's own loader, for font data the packer cannot use.</summary>
     private static Raylib_cs.Font LoadWhole(byte[] data, int size)

@@ -10,7 +10,7 @@ namespace Stuntline.Engine.UI;
 /// or filled horizontally, vertically or round the centre), text from exact-size font atlases, clip
 /// masks as scissor rectangles, and an input field's caret.
 /// </summary>
-internal sealed unsafe class UiPainter : IScreenOverlay
+internal sealed unsafe partial class UiPainter : IScreenOverlay
 {
     private readonly FontCache _fonts = new();
     private readonly List<Sprite> _sprites = new();
@@ -181,6 +181,10 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         public Texture2D texture;
         public bool opaque;
         public bool mipFiltered = true;
+        public int width, height;
+
+        /// <summary>The texture's kind as drawn now (its filter changes with the size it is drawn at).</summary>
+        public int kind => DrawState.Texture(DrawState.Rgba, width, height, true, mipFiltered, true, true);
     }
 
     private const int MinFilter = 0x2801, Linear = 0x2601, LinearMipmapLinear = 0x2703;
@@ -204,7 +208,7 @@ internal sealed unsafe class UiPainter : IScreenOverlay
     {
         if (s == null) return null;
         if (s.texture is SpriteTexture t) return t;
-        t = new SpriteTexture { texture = Upload(s, out bool opaque), opaque = opaque };
+        t = new SpriteTexture { texture = Upload(s, out bool opaque), opaque = opaque, width = s.textureWidth, height = s.textureHeight };
         s.texture = t;
         _sprites.Add(s);
         return t;
@@ -267,6 +271,7 @@ internal sealed unsafe class UiPainter : IScreenOverlay
 
         if (img.type == Image.Type.Filled && img.fillMethod == Image.FillMethod.Radial360)
         {
+            DrawStates.Use(new DrawState(Rlgl.GetShaderIdDefault(), DrawState.Batch, DrawState.Blend, st != null ? st.kind : RaylibRenderer.DefaultTextureKind));
             Radial(r, img, tex, col, m);
             return;
         }
@@ -279,6 +284,7 @@ internal sealed unsafe class UiPainter : IScreenOverlay
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
         }
+        DrawStates.Use(new DrawState(Rlgl.GetShaderIdDefault(), DrawState.Batch, solid ? 0 : DrawState.Blend, st != null ? st.kind : RaylibRenderer.DefaultTextureKind));
         // The texture is set after Begin: a change of draw mode starts a draw with the default texture.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(tex);
@@ -443,6 +449,7 @@ internal sealed unsafe class UiPainter : IScreenOverlay
         float px = size * scale;
         FontCache.Atlas atlas = _fonts.Get(font, px);
         TextLayout layout = Layout(t, atlas, px, widthPx);
+        DrawStates.Use(new DrawState(Rlgl.GetShaderIdDefault(), DrawState.Batch, DrawState.Blend, atlas.kind));
 
         float lineH = px * 1.16f * t.lineSpacing;
         float blockH = lineH * layout.lines.Count;
@@ -472,6 +479,7 @@ internal sealed unsafe class UiPainter : IScreenOverlay
                 lastY = row == 0 ? (lineH - px) * 0.5f : row == 1 ? (heightPx - px) * 0.5f : heightPx - px;
             }
             Vector2 c0 = Screen(new Vector2(r.xMin + (lastX + 1f) / scale, r.yMax - lastY / scale), m);
+            DrawStates.Use(new DrawState(Rlgl.GetShaderIdDefault(), DrawState.Shapes, DrawState.Blend, RaylibRenderer.DefaultTextureKind));
             RL.DrawRectangle((int)c0.X, (int)c0.Y, Math.Max(1, (int)MathF.Round(scale * 2f)), (int)px, col);
         }
     }

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Stuntline.Window.Tests.Shots;
+
+/// <summary>
+/// The real game in a window with its draw states traced: every way of drawing a scene needs (the
+/// software renderer compiles a shader for each) is drawn by the warm-up before the scene's frames, so
+/// no frame draws one for the first time: not the first dust, the first see-through piece, a checkpoint
+/// banner, a caret, nor the ride after the menu's loading view.
+/// </summary>
+public sealed class WarmUpTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData("700", "--ride", "ship", "10", "--bot")]
+    [InlineData("200", "--scene", "1")]
+    [InlineData("900", "--scene", "1", "--menu-panel", "2")]
+    public async Task No_frame_draws_a_state_the_warm_up_left_out(string frames, params string[] args)
+    {
+        string? display = TestDisplay.Get();
+        if (display == null)
+        {
+            output.WriteLine("skipped: no display (set DISPLAY or install Xvfb)");
+            return;
+        }
+        string data = Path.Combine(Path.GetTempPath(), "stuntline-warm-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stuntline.dll"));
+        foreach (string a in args.Concat(["--frames", frames, "--uncapped", "--data-dir", data])) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment["STUNTLINE_TRACE_STATES"] = "1";
+        using Process p = Process.Start(psi)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        Task<string> outText = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(240_000), "the game ends after its frames");
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        string all = await outText + await err;
+        string[] lines = (await err).Split('\n');
+        output.WriteLine(all);
+        Assert.Equal(0, p.ExitCode);
+        Assert.Contains(lines, l => l.StartsWith("draw state warmed", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("draw state first used", StringComparison.Ordinal));
+        if (args.Contains("--menu-panel")) Assert.Contains("Loading Percentage 100", all);
+    }
+}
