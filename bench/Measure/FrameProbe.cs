@@ -21,6 +21,11 @@ public sealed class FrameProbe
     public int drawCalls { get; private set; }
     public int vertices { get; private set; }
     public double residentMb { get; private set; } = double.NaN;
+
+    /// <summary>Resident memory and its peak when the measured frames begin (the scene loaded and settled).</summary>
+    public double startResidentMb { get; private set; } = double.NaN;
+    public double startPeakResidentMb { get; private set; } = double.NaN;
+    private double _maxFrameUs;
     public double peakResidentMb { get; private set; } = double.NaN;
 
     /// <summary>With BENCH_ALLOCATION_FRAMES=1, every measured frame that allocates is printed with its bytes.</summary>
@@ -62,10 +67,17 @@ public sealed class FrameProbe
             _threadStart = ProcessClock.ThreadMicroseconds();
             _processStart = ProcessClock.ProcessMicroseconds();
             _sampler?.Begin();
+            startResidentMb = ProcessClock.StatusMegabytes("VmRSS");
+            startPeakResidentMb = ProcessClock.StatusMegabytes("VmHWM");
             // Last, so the probe's own reading of the clocks (a process object) is not counted as the game's.
             _allocStart = GC.GetAllocatedBytesForCurrentThread();
         }
-        if (_seen > _warmup) _wall.Add(Stats.Microseconds(now - _last));
+        if (_seen > _warmup && _seen <= _warmup + _frames)
+        {
+            double us = Stats.Microseconds(now - _last);
+            _wall.Add(us);
+            _maxFrameUs = Math.Max(_maxFrameUs, us);
+        }
         if (TraceFrames && _seen >= _warmup && _seen <= _warmup + _frames)
         {
             long a = GC.GetAllocatedBytesForCurrentThread();
@@ -124,6 +136,7 @@ public sealed class FrameProbe
         Console.WriteLine($"  processor time per frame: process {processMicrosecondsPerFrame:F0} us, main thread {threadMicrosecondsPerFrame:F0} us");
         Console.WriteLine($"  mesh draw calls per frame (most): {drawCalls}, vertices {vertices}; allocated {bytesPerFrame:F1} bytes per frame ({physicsBytesPerFrame:F1} in the physics step, {bytesPerFrame - physicsBytesPerFrame:F1} elsewhere)");
         Console.WriteLine($"  resident memory {residentMb:F0} MB (peak {peakResidentMb:F0} MB); managed heap {_heapMb:F0} MB, committed {_committedMb:F0} MB");
+        Console.WriteLine($"  longest frame {_maxFrameUs:F0} us; resident when the measured frames began {startResidentMb:F0} MB (peak {startPeakResidentMb:F0} MB), grown {residentMb - startResidentMb:F0} MB by the end");
         foreach (var (lib, mb) in _maps) Console.WriteLine($"    {mb,6:F1} MB {lib}");
         if (StampsPath != null) WriteStamps(StampsPath);
         _sampler?.Print();

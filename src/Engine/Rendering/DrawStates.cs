@@ -16,7 +16,7 @@ internal static class DrawStates
     public static int warmed { get; private set; }
 
     /// <summary>With STUNTLINE_TRACE_STATES=1, each first use is written to the error stream with its frame.</summary>
-    private static readonly bool Trace = Environment.GetEnvironmentVariable("STUNTLINE_TRACE_STATES") == "1";
+    internal static readonly bool Trace = Environment.GetEnvironmentVariable("STUNTLINE_TRACE_STATES") == "1";
 
     /// <summary>Set while the warm-up draws: its first uses are the point of it.</summary>
     public static bool warming;

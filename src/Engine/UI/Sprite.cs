@@ -84,6 +84,14 @@ public sealed class Sprite
         }
     }
 
+    /// <summary>The pixels painted afresh and not kept (a worker painting ahead hands them to the renderer).</summary>
+    internal byte[] PaintCopy()
+    {
+        byte[] p = _paint(textureWidth, textureHeight);
+        if (p.Length != textureWidth * textureHeight * 4) throw new InvalidOperationException($"sprite {name} painted the wrong number of pixels");
+        return p;
+    }
+
     /// <summary>Drops the pixel copy once the renderer has its texture; it is painted again if ever needed.</summary>
     internal void ReleasePixels() => _pixels = null;
 

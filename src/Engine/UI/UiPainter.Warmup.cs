@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -15,6 +16,14 @@ internal sealed unsafe partial class UiPainter
     private readonly List<Image> _warmImages = new(256);
     private readonly List<Text> _warmTexts = new(256);
     private readonly Texture2D?[] _standIns = new Texture2D?[4];
+
+    // Large pictures of hidden panels (a finish screen's icons), painted on a worker after a scene change
+    // and uploaded one a frame, so their first showing neither paints nor uploads in the middle of a ride.
+    private readonly ConcurrentQueue<(Sprite sprite, byte[] pixels, int generation)> _paintedAhead = new();
+    private readonly HashSet<Sprite> _paintRequested = new();
+    private readonly List<Sprite> _toPaint = new();
+    private int _paintGeneration, _paintsRunning;
+    private bool _settleAsked = true;
 
     public void WarmUp()
     {
@@ -54,6 +63,7 @@ internal sealed unsafe partial class UiPainter
                 continue;
             }
             var uploaded = s.texture as SpriteTexture;
+            if (uploaded == null && _paintRequested.Add(s)) _toPaint.Add(s);
             // Drawn unblended only when large and with nothing see-through (unknown until its pixels are made).
             bool solid = simple && (uploaded == null || uploaded.opaque);
             foreach (bool mip in new[] { true, false })
@@ -92,6 +102,49 @@ internal sealed unsafe partial class UiPainter
         Rlgl.EnableBackfaceCulling();
         _warmImages.Clear();
         _warmTexts.Clear();
+        PaintAhead();
+    }
+
+    private void PaintAhead()
+    {
+        if (_toPaint.Count == 0) return;
+        Sprite[] sprites = _toPaint.ToArray();
+        _toPaint.Clear();
+        int generation = _paintGeneration;
+        Interlocked.Increment(ref _paintsRunning);
+        _settleAsked = false;
+        Task.Run(() =>
+        {
+            try
+            {
+                foreach (Sprite s in sprites)
+                {
+                    if (Volatile.Read(ref _paintGeneration) != generation) return;
+                    if (!s.hasTexture) _paintedAhead.Enqueue((s, s.PaintCopy(), generation));
+                }
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, "painting pictures ahead");
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _paintsRunning);
+            }
+        });
+    }
+
+    /// <summary>Uploads one picture painted ahead; when all are in, asks for memory to be handed back (the painters' scratch).</summary>
+    private void TakePaintedAhead()
+    {
+        if (_paintedAhead.TryDequeue(out (Sprite sprite, byte[] pixels, int generation) p))
+        {
+            if (p.generation == _paintGeneration && p.sprite.texture == null) Texture(p.sprite, p.pixels);
+            return;
+        }
+        if (_settleAsked || Volatile.Read(ref _paintsRunning) > 0) return;
+        _settleAsked = true;
+        MemoryTrim.Request();
     }
 
     /// <summary>Whether an image is big enough where it stands to be drawn unblended when opaque (with room for layouts that grow).</summary>

@@ -78,6 +78,8 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
         }
         _prepared = 0;
         _prepareWait = 1; // the scene's first frame is drawn first
+        _paintGeneration++;
+        _paintRequested.Clear();
         _sweptAt = _fonts.frame + 1;
     }
 
@@ -88,6 +90,7 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
     /// </summary>
     private void PrepareSome()
     {
+        TakePaintedAhead();
         if (_prepared >= _prepare.Count) return;
         if (_prepareWait > 0)
         {
@@ -190,9 +193,9 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
     private const int MinFilter = 0x2801, Linear = 0x2601, LinearMipmapLinear = 0x2703;
 
     /// <summary>Uploads a sprite's pixels (then dropped) and notes whether any is see-through.</summary>
-    private static Texture2D Upload(Sprite s, out bool opaque)
+    private static Texture2D Upload(Sprite s, byte[]? painted, out bool opaque)
     {
-        byte[] top = s.pixels;
+        byte[] top = painted ?? s.pixels;
         int w = s.textureWidth, h = s.textureHeight;
         opaque = true;
         for (int i = 3; i < top.Length; i += 4)
@@ -204,11 +207,14 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
         return tex;
     }
 
-    private SpriteTexture? Texture(Sprite? s)
+    private SpriteTexture? Texture(Sprite? s, byte[]? painted = null)
     {
         if (s == null) return null;
         if (s.texture is SpriteTexture t) return t;
-        t = new SpriteTexture { texture = Upload(s, out bool opaque), opaque = opaque, width = s.textureWidth, height = s.textureHeight };
+        // Traced with the draw states: a picture a scene's frames paint themselves is a stall the warm-up missed.
+        if (DrawStates.Trace && painted == null && _fonts.frame > _sweptAt + 1)
+            Console.Error.WriteLine($"picture painted on first sight at frame {Time.frameCount}: {s.name}");
+        t = new SpriteTexture { texture = Upload(s, painted, out bool opaque), opaque = opaque, width = s.textureWidth, height = s.textureHeight };
         s.texture = t;
         _sprites.Add(s);
         return t;

@@ -34,6 +34,16 @@ public partial class UnlockCompleteItem : Behaviour
     /// <summary>Every item is unlocked: the popup has nothing to show and closes on its first frame.</summary>
     private bool _pastEnd;
 
+    /// <summary>
+    /// Gives the hidden popup the picture it will show next, so the picture is made while the level loads
+    /// (with the rest of the scene's hidden pictures) and not in the frame the level is finished.
+    /// </summary>
+    public void ShowUpcoming()
+    {
+        int k = itemNo;
+        if (fillImg != null && k >= 0 && k < cUpgrade.Count) fillImg.sprite = cUpgrade[k].itemImg;
+    }
+
     protected override void OnEnable()
     {
         int k = itemNo;

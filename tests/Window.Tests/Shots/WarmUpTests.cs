@@ -7,12 +7,14 @@ namespace Stuntline.Window.Tests.Shots;
 /// The real game in a window with its draw states traced: every way of drawing a scene needs (the
 /// software renderer compiles a shader for each) is drawn by the warm-up before the scene's frames, so
 /// no frame draws one for the first time: not the first dust, the first see-through piece, a checkpoint
-/// banner, a caret, nor the ride after the menu's loading view.
+/// banner, a caret, nor the ride after the menu's loading view. Nor does a frame paint a picture of a
+/// hidden panel (the finish screen's icons, the new item's picture): those are painted ahead.
 /// </summary>
 public sealed class WarmUpTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData("700", "--ride", "ship", "10", "--bot")]
+    [InlineData("1400", "--ride", "desert", "1", "--bot")]
     [InlineData("200", "--scene", "1")]
     [InlineData("900", "--scene", "1", "--menu-panel", "2")]
     public async Task No_frame_draws_a_state_the_warm_up_left_out(string frames, params string[] args)
@@ -41,6 +43,8 @@ public sealed class WarmUpTests(ITestOutputHelper output)
         Assert.Equal(0, p.ExitCode);
         Assert.Contains(lines, l => l.StartsWith("draw state warmed", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.StartsWith("draw state first used", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("picture painted on first sight", StringComparison.Ordinal));
         if (args.Contains("--menu-panel")) Assert.Contains("Loading Percentage 100", all);
+        if (args.Contains("desert")) Assert.Contains("ItemNo", all); // the finish and its new item popup were shown
     }
 }

@@ -22,6 +22,7 @@ public static class UnlockPopupPanel
         }
         GameplayUi.Box("Picture Ground", card, UiKit.Centre, new Vector2(0f, 72f), new Vector2(260f, 120f), GameplayUi.Ink.WithAlpha(0.9f), 18);
         popup.fillImg = UiKit.Picture("Item Picture", card, UiKit.Centre, new Vector2(0f, 72f), new Vector2(180f, 108f), null, Color.white);
+        popup.ShowUpcoming();
         popup.nameText = UiKit.Label("Item Name", card, UiKit.Centre, new Vector2(0f, -30f), new Vector2(540f, 40f), "", 30, GameplayUi.Ink);
         popup.levelRequiedTxt = UiKit.Label("Item Level", card, UiKit.Centre, new Vector2(0f, -62f), new Vector2(540f, 30f), "", 22,
             GameplayUi.Ink.WithAlpha(0.75f), TextAnchor.MiddleCenter, false);
