@@ -31,9 +31,12 @@ public static class MemoryTrim
     /// (Linux), the C heap trimmed and the unmodified pages of mapped code files dropped: reading the
     /// kernel's table of mappings takes 5-15 ms, too long for a frame.
     /// </summary>
-    public static void Settle()
+    public static void Settle() => Settle(collect: true);
+
+    /// <summary>The same, without the collection when <paramref name="collect"/> is false (native memory only: nothing managed was freed since the last).</summary>
+    public static void Settle(bool collect)
     {
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (collect) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!OperatingSystem.IsLinux()) return;
         Volatile.Write(ref _again, 1);
         if (Interlocked.CompareExchange(ref _trimming, 1, 0) != 0) return; // the running one goes round again

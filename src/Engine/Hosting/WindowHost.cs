@@ -59,6 +59,9 @@ public sealed class WindowHost
         Screen.fullScreen = IsFull();
         placement = Screen.fullScreen ? null : Current();
         windowOpened?.Invoke();
+        // Opening the window ran the software renderer's start-up code (its shader compiler's above all):
+        // those pages go now, before the first scene is built on top of them, and come back when needed.
+        MemoryTrim.Settle();
         firstScene();
 
         int frame = 0;

@@ -38,6 +38,9 @@ internal sealed unsafe partial class RaylibRenderer
     {
         bool changed = _warmFrames > 0;
         if (!changed && targetFlag == _warmedTarget) return;
+        // Loading peaks while the warm-up compiles: the scene's build garbage goes first, and the
+        // compiler's pages and working memory after it, so the two never stack.
+        if (_warmFrames == WarmUpFrames) MemoryTrim.Settle();
         if (_warmFrames > 0) _warmFrames--;
         _warmedTarget = targetFlag;
         int before = DrawStates.warmed;
@@ -57,6 +60,7 @@ internal sealed unsafe partial class RaylibRenderer
             DrawStates.warming = false;
         }
         warmedStates = DrawStates.warmed - before;
+        if (warmedStates > 0) MemoryTrim.Settle(collect: false);
     }
 
     private void Warm3D()

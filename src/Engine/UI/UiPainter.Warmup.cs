@@ -19,6 +19,9 @@ internal sealed unsafe partial class UiPainter
 
     // Large pictures of hidden panels (a finish screen's icons), painted on a worker after a scene change
     // and uploaded one a frame, so their first showing neither paints nor uploads in the middle of a ride.
+    // Smallest first, up to a budget: the menu's many big panel pictures would hold 20 MB of textures
+    // that may never show (the game paints those ahead compactly itself).
+    private const int PaintAheadTexels = 1 << 20;
     private readonly ConcurrentQueue<(Sprite sprite, byte[] pixels, int generation)> _paintedAhead = new();
     private readonly HashSet<Sprite> _paintRequested = new();
     private readonly List<Sprite> _toPaint = new();
@@ -107,9 +110,15 @@ internal sealed unsafe partial class UiPainter
 
     private void PaintAhead()
     {
-        if (_toPaint.Count == 0) return;
-        Sprite[] sprites = _toPaint.ToArray();
+        // From the scene's second frame: the worker's painting would hold up the first.
+        if (_toPaint.Count == 0 || _fonts.frame <= _sweptAt) return;
+        _toPaint.Sort(static (a, b) => (a.textureWidth * a.textureHeight).CompareTo(b.textureWidth * b.textureHeight));
+        int texels = 0, take = 0;
+        while (take < _toPaint.Count && texels + _toPaint[take].textureWidth * _toPaint[take].textureHeight <= PaintAheadTexels)
+            texels += _toPaint[take].textureWidth * _toPaint[take++].textureHeight;
+        Sprite[] sprites = _toPaint.GetRange(0, take).ToArray();
         _toPaint.Clear();
+        if (sprites.Length == 0) return;
         int generation = _paintGeneration;
         Interlocked.Increment(ref _paintsRunning);
         _settleAsked = false;
@@ -137,6 +146,7 @@ internal sealed unsafe partial class UiPainter
     /// <summary>Uploads one picture painted ahead; when all are in, asks for memory to be handed back (the painters' scratch).</summary>
     private void TakePaintedAhead()
     {
+        PaintAhead();
         if (_paintedAhead.TryDequeue(out (Sprite sprite, byte[] pixels, int generation) p))
         {
             if (p.generation == _paintGeneration && p.sprite.texture == null) Texture(p.sprite, p.pixels);
