@@ -13,7 +13,16 @@ namespace Stuntline.Engine.Physics;
 /// </summary>
 public static partial class PhysicsWorld
 {
-    /// <summary>Substeps per physics step: 4 keeps the jointed bike stable at 0.02 s steps (1 does not).</summary>
+    /// <summary>
+    /// Substeps per physics step while every awake dynamic body is held to its plane (position z frozen):
+    /// such a rig is stable at 0.02 s steps with 2 (1 is not), and the solver is most of the step's cost.
+    /// </summary>
+    public const int PlanarSubstepCount = 2;
+
+    /// <summary>
+    /// Substeps while any awake dynamic body is free to leave its plane: light parts tumbling in 3D (a wreck
+    /// on its side) shake at 2 and settle at 4.
+    /// </summary>
     public const int SubstepCount = 4;
 
     // Declared before _world: the first world is made by _world's initialiser, which must not be undone by a later one.
@@ -59,7 +68,7 @@ public static partial class PhysicsWorld
     {
         var w = new World
         {
-            SubstepCount = SubstepCount,
+            SubstepCount = PlanarSubstepCount,
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = LayerFilter.instance,
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
@@ -140,11 +149,25 @@ public static partial class PhysicsWorld
         Sync();
         CatchNonFiniteMotion();
         ApplyDrag(dt);
+        int substeps = SubstepsNeeded();
+        if (_world.SubstepCount != substeps) _world.SubstepCount = substeps;
         _world.Step(dt, false);
         TrimPairSet();
         AfterStep(dt);
         FindTriggerOverlaps();
         stepCount++;
+    }
+
+    private static int SubstepsNeeded()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            RigidBody? b = rb.jBody;
+            if (b == null || b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+            if ((rb.constraints & RigidbodyConstraints.FreezePositionZ) == 0) return SubstepCount;
+        }
+        return PlanarSubstepCount;
     }
 
     private static void PreSubStep(TimeStep ts)

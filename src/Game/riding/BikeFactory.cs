@@ -77,7 +77,13 @@ public static class BikeFactory
         float r = wheel.GetComponent<SphereCollider>()?.radius ?? 0.35f;
         float m = wheel.mass;
         wheel.inertiaTensor = new Vector3(m * r * r / 4f, m * r * r / 4f, m * r * r / 2f);
+        // A sphere has no rolling or spin resistance: a wheel spinning on a wreck lying on its side would
+        // push the wreck along for ever. Hub friction takes the spin out within a second or so.
+        wheel.angularDrag = WreckWheelDrag;
     }
+
+    /// <summary>Angular drag of a wreck's wheels, per second.</summary>
+    private const float WreckWheelDrag = 2f;
 
     public static Rig Build(BikeSettings s, bool ai = false)
     {
@@ -114,6 +120,8 @@ public static class BikeFactory
         Axle(rearWheel, rearFork);
         Slide(frontFork, body, s);
         Slide(rearFork, body, s);
+        BumpStop(frontWheel, body, rake, s);
+        BumpStop(rearWheel, body, Vector3.UnitY, s);
 
         paint.Add((body.gameObject, s.look.frame));
         paint.Add((frontFork.gameObject, s.look.trim));
@@ -231,6 +239,24 @@ public static class BikeFactory
         j.angularXMotion = j.angularYMotion = j.angularZMotion = ConfigurableJointMotion.Locked;
         j.linearLimit = new SoftJointLimit(s.forkTravel);
         j.xDrive = new JointDrive(s.forkSpring, s.forkDamper, 20f * s.forkSpring * s.forkTravel);
+    }
+
+    /// <summary>
+    /// The fork's travel again, straight from the axle to the body. On a hard landing the heavy body meets
+    /// the wheel through the light fork, and with few substeps the solver lets the fork's own stop sink in
+    /// (a deep one bounces the bike back up); this stop holds the body on the wheel itself. Within the
+    /// travel it only repeats the line the slide already keeps.
+    /// </summary>
+    private static void BumpStop(Rigidbody wheel, Rigidbody body, Vector3 along, BikeSettings s)
+    {
+        var j = wheel.gameObject.AddComponent<ConfigurableJoint>();
+        j.connectedBody = body;
+        j.axis = along;
+        j.secondaryAxis = new Vector3(along.Y, -along.X, 0f);
+        j.xMotion = ConfigurableJointMotion.Limited;
+        j.yMotion = ConfigurableJointMotion.Locked;
+        j.zMotion = ConfigurableJointMotion.Locked;
+        j.linearLimit = new SoftJointLimit(s.forkTravel);
     }
 
     /// <summary>A round bone (pelvis, head).</summary>
