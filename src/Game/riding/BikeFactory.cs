@@ -244,19 +244,17 @@ public static class BikeFactory
     /// <summary>
     /// The fork's travel again, straight from the axle to the body. On a hard landing the heavy body meets
     /// the wheel through the light fork, and with few substeps the solver lets the fork's own stop sink in
-    /// (a deep one bounces the bike back up); this stop holds the body on the wheel itself. Within the
-    /// travel it only repeats the line the slide already keeps.
+    /// (a deep one bounces the bike back up); this stop holds the body on the wheel itself. It measures the
+    /// axle's distance from a point a metre up the slide, so within the travel it does nothing.
     /// </summary>
     private static void BumpStop(Rigidbody wheel, Rigidbody body, Vector3 along, BikeSettings s)
     {
-        var j = wheel.gameObject.AddComponent<ConfigurableJoint>();
+        const float reach = 1f;
+        var j = wheel.gameObject.AddComponent<DistanceJoint>();
         j.connectedBody = body;
-        j.axis = along;
-        j.secondaryAxis = new Vector3(along.Y, -along.X, 0f);
-        j.xMotion = ConfigurableJointMotion.Limited;
-        j.yMotion = ConfigurableJointMotion.Locked;
-        j.zMotion = ConfigurableJointMotion.Locked;
-        j.linearLimit = new SoftJointLimit(s.forkTravel);
+        j.connectedAnchor = wheel.transform.localPosition + along * reach - body.transform.localPosition;
+        j.minDistance = reach - s.forkTravel;
+        j.maxDistance = reach + s.forkTravel;
     }
 
     /// <summary>A round bone (pelvis, head).</summary>

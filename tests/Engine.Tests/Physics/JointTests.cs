@@ -93,6 +93,33 @@ public sealed class JointTests : PhysicsScene
         Assert.InRange(hips.transform.position.Z, -0.001f, 0.001f);
     }
 
+    [Theory]
+    [InlineData(0f, -1f, 1f)]
+    [InlineData(1.5f, 0f, 0.5f)]
+    public void A_distance_joint_stops_its_anchor_at_the_far_or_near_distance_and_leaves_it_free_between(float speedUp, float gravityY, float expected)
+    {
+        // A ball 0.75 m below a world point, allowed 0.5 to 1 m from it: it falls to 1 m and hangs, or thrown up stops at 0.5 m.
+        Physics.gravity = new Vector3(0, gravityY * 9.81f, 0);
+        Vector3 point = new(0, 3, 0);
+        Rigidbody ball = Ball("ball", point - new Vector3(0, 0.75f, 0), 0.1f, 1f);
+        var rope = ball.gameObject.AddComponent<DistanceJoint>();
+        rope.connectedAnchor = point;
+        rope.minDistance = 0.5f;
+        rope.maxDistance = 1f;
+        Steps(2);
+        ball.velocity = new Vector3(0, speedUp, 0);
+        float nearest = float.MaxValue, farthest = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            Steps(1);
+            float d = Vector3.Distance(ball.transform.position, point);
+            nearest = MathF.Min(nearest, d);
+            farthest = MathF.Max(farthest, d);
+        }
+        Assert.True(nearest > 0.47f && farthest < 1.03f, $"stayed within the stops: {nearest:0.000} to {farthest:0.000} m");
+        Assert.InRange(expected < 0.75f ? nearest : farthest, expected - 0.03f, expected + 0.03f);
+    }
+
     [Fact]
     public void Jointed_bodies_do_not_collide_with_each_other()
     {
