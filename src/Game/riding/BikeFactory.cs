@@ -253,8 +253,8 @@ public static class BikeFactory
         var j = wheel.gameObject.AddComponent<DistanceJoint>();
         j.connectedBody = body;
         j.connectedAnchor = wheel.transform.localPosition + along * reach - body.transform.localPosition;
-        j.minDistance = reach - s.forkTravel;
-        j.maxDistance = reach + s.forkTravel;
+        j.minDistance = reach - s.forkTravel - 0.02f;
+        j.maxDistance = reach + s.forkTravel + 0.02f;
     }
 
     /// <summary>A round bone (pelvis, head).</summary>
