@@ -245,16 +245,17 @@ public static class BikeFactory
     /// The fork's travel again, straight from the axle to the body. On a hard landing the heavy body meets
     /// the wheel through the light fork, and with few substeps the solver lets the fork's own stop sink in
     /// (a deep one bounces the bike back up); this stop holds the body on the wheel itself. It measures the
-    /// axle's distance from a point a metre up the slide, so within the travel it does nothing.
+    /// axle's distance from a point a metre up the slide and sits 2 cm past the slide's own travel, so only a
+    /// stop that has sunk in meets it: set at the travel itself it stiffens every lip and kicker.
     /// </summary>
     private static void BumpStop(Rigidbody wheel, Rigidbody body, Vector3 along, BikeSettings s)
     {
-        const float reach = 1f;
+        const float reach = 1f, beyond = 0.02f;
         var j = wheel.gameObject.AddComponent<DistanceJoint>();
         j.connectedBody = body;
         j.connectedAnchor = wheel.transform.localPosition + along * reach - body.transform.localPosition;
-        j.minDistance = reach - s.forkTravel - 0.02f;
-        j.maxDistance = reach + s.forkTravel + 0.02f;
+        j.minDistance = reach - s.forkTravel - beyond;
+        j.maxDistance = reach + s.forkTravel + beyond;
     }
 
     /// <summary>A round bone (pelvis, head).</summary>
