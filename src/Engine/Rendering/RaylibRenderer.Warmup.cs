@@ -53,7 +53,8 @@ internal sealed unsafe partial class RaylibRenderer
             Warm3D();
             // The corner drawn in is cleared again: nothing of the warm-up is ever shown.
             GlClear.All(0f, 0f, 0f);
-            if (targetFlag != 0) RL.EndTextureMode();
+            // The scaled picture's copy over the window, in the window's corner (the real copy covers it).
+            if (targetFlag != 0) EndTarget(2, 2, 2, 2);
         }
         finally
         {

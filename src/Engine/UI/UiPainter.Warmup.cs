@@ -119,9 +119,14 @@ internal sealed unsafe partial class UiPainter
         Sprite[] sprites = _toPaint.GetRange(0, take).ToArray();
         _toPaint.Clear();
         if (sprites.Length == 0) return;
-        int generation = _paintGeneration;
         Interlocked.Increment(ref _paintsRunning);
         _settleAsked = false;
+        Paint(sprites, _paintGeneration);
+    }
+
+    // Apart from the method above: a lambda's captured locals would be allocated on each of its calls (once a frame).
+    private void Paint(Sprite[] sprites, int generation)
+    {
         Task.Run(() =>
         {
             try

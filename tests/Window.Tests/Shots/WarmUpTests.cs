@@ -15,6 +15,7 @@ public sealed class WarmUpTests(ITestOutputHelper output)
     [Theory]
     [InlineData("700", "--ride", "ship", "10", "--bot")]
     [InlineData("1400", "--ride", "desert", "1", "--bot")]
+    [InlineData("300", "--ride", "snow", "5", "--bot", "--render-scale", "70")]
     [InlineData("200", "--scene", "1")]
     [InlineData("900", "--scene", "1", "--menu-panel", "2")]
     public async Task No_frame_draws_a_state_the_warm_up_left_out(string frames, params string[] args)
