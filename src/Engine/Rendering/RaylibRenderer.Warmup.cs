@@ -90,9 +90,20 @@ internal sealed unsafe partial class RaylibRenderer
         foreach (MeshRenderer r in _foundRenderers)
         {
             if (r.batch != null || r.mesh == null || r.sharedMaterial == null) continue;
-            Gpu(r.mesh);
-            bool coloured = r.mesh.colors != null;
-            if (r.sharedMaterial.transparent)
+            Note(r.mesh, r.sharedMaterial.transparent);
+        }
+        foreach (StaticBatch b in RenderWorld.batches)
+        {
+            if (!b.alive) continue;
+            b.Refresh();
+            foreach (Mesh m in b.meshes) Note(m, b.material.transparent);
+        }
+        // Uploads the mesh and notes which of the four mesh states it is drawn in.
+        void Note(Mesh m, bool transparent)
+        {
+            Gpu(m);
+            bool coloured = m.colors != null;
+            if (transparent)
             {
                 clearPlain |= !coloured;
                 clearColoured |= coloured;
@@ -101,26 +112,6 @@ internal sealed unsafe partial class RaylibRenderer
             {
                 opaquePlain |= !coloured;
                 opaqueColoured |= coloured;
-            }
-        }
-        foreach (StaticBatch b in RenderWorld.batches)
-        {
-            if (!b.alive) continue;
-            b.Refresh();
-            foreach (Mesh m in b.meshes)
-            {
-                Gpu(m);
-                bool coloured = m.colors != null;
-                if (b.material.transparent)
-                {
-                    clearPlain |= !coloured;
-                    clearColoured |= coloured;
-                }
-                else
-                {
-                    opaquePlain |= !coloured;
-                    opaqueColoured |= coloured;
-                }
             }
         }
         bool billboards = false, cubes = false;
