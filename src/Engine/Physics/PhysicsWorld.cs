@@ -25,6 +25,15 @@ public static partial class PhysicsWorld
     /// </summary>
     public const int SubstepCount = 4;
 
+    /// <summary>
+    /// Solver and relaxation iterations per substep while planar: a rig held to its plane converges in fewer
+    /// than a free one, and each solver iteration is a large share of the step.
+    /// </summary>
+    public static readonly (int solver, int relax) PlanarIterations = (4, 2);
+
+    /// <summary>Iterations while a body is free (Jitter's own default): a tumbling 3D wreck needs them to settle.</summary>
+    public static readonly (int solver, int relax) FreeIterations = (6, 4);
+
     // Declared before _world: the first world is made by _world's initialiser, which must not be undone by a later one.
     private static Action<int>? _resizePairs;
     private static World _world = NewWorld();
@@ -69,6 +78,7 @@ public static partial class PhysicsWorld
         var w = new World
         {
             SubstepCount = PlanarSubstepCount,
+            SolverIterations = PlanarIterations,
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = LayerFilter.instance,
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
@@ -150,7 +160,11 @@ public static partial class PhysicsWorld
         CatchNonFiniteMotion();
         ApplyDrag(dt);
         int substeps = SubstepsNeeded();
-        if (_world.SubstepCount != substeps) _world.SubstepCount = substeps;
+        if (_world.SubstepCount != substeps)
+        {
+            _world.SubstepCount = substeps;
+            _world.SolverIterations = substeps == PlanarSubstepCount ? PlanarIterations : FreeIterations;
+        }
         _world.Step(dt, false);
         TrimPairSet();
         AfterStep(dt);

@@ -78,12 +78,12 @@ public static class BikeFactory
         float m = wheel.mass;
         wheel.inertiaTensor = new Vector3(m * r * r / 4f, m * r * r / 4f, m * r * r / 2f);
         // A sphere has no rolling or spin resistance: a wheel spinning on a wreck lying on its side would
-        // push the wreck along for ever. Hub friction takes the spin out within a second or so.
+        // push the wreck along for ever. Hub friction takes the spin out within a second.
         wheel.angularDrag = WreckWheelDrag;
     }
 
     /// <summary>Angular drag of a wreck's wheels, per second.</summary>
-    private const float WreckWheelDrag = 2f;
+    private const float WreckWheelDrag = 3f;
 
     public static Rig Build(BikeSettings s, bool ai = false)
     {
