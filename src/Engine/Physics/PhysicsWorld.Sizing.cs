@@ -110,6 +110,21 @@ public static partial class PhysicsWorld
         // first split of a big island.
         foreach (System.Reflection.MethodInfo getter in WorldLists.islandSearchLists)
             if (getter.Invoke(null, null) is { } list) WorldLists.EnsureCapacity(list, WorldLists.IslandSearchRoom);
+        WarmDeepContact();
+    }
+
+    /// <summary>
+    /// The narrow phase builds its penetration solver's storage (about 35 KB, per thread) the first time two
+    /// shapes overlap deeply, which a hard landing does mid-ride: one deep test of two boxes here builds it.
+    /// The solver keeps nothing from one test to the next but that storage.
+    /// </summary>
+    private static void WarmDeepContact()
+    {
+        // Made here, not in a static field: the first world is built by a static initialiser of its own.
+        var box = new Jitter2.Collision.Shapes.BoxShape(1f);
+        Jitter2.LinearMath.JQuaternion turn = Jitter2.LinearMath.JQuaternion.Identity;
+        Jitter2.LinearMath.JVector at = new(0.1f, 0.05f, 0f);
+        NarrowPhase.MprEpa(box, box, turn, at, out _, out _, out _, out _);
     }
 
     /// <summary>
