@@ -39,9 +39,14 @@ internal sealed unsafe partial class RaylibRenderer
         bool changed = _warmFrames > 0;
         if (!changed && targetFlag == _warmedTarget) return;
         // Loading peaks while the warm-up compiles: the scene's build garbage goes first, and the
-        // compiler's pages and working memory after it, so the two never stack.
-        if (_warmFrames == WarmUpFrames) MemoryTrim.Settle();
-        if (_warmFrames > 0) _warmFrames--;
+        // compiler's pages and working memory after it, so the two never stack. Again before the second
+        // frame: the first paints and uploads the pictures it shows, and their pixel copies would
+        // otherwise stay until the settle well after, on top of the pictures painted ahead meanwhile.
+        if (_warmFrames > 0)
+        {
+            MemoryTrim.Settle();
+            _warmFrames--;
+        }
         _warmedTarget = targetFlag;
         int before = DrawStates.warmed;
         DrawStates.warming = true;
