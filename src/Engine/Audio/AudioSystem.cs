@@ -96,16 +96,10 @@ public static class AudioSystem
     {
         _toPrepare.Clear();
         var sources = new List<AudioSource>();
-        foreach (Scene scene in new[] { SceneManager.GetActiveScene(), SceneManager.persistentScene })
+        SceneManager.GetComponentsInLoadedScenes(sources);
+        foreach (AudioSource s in sources)
         {
-            foreach (GameObject root in scene.GetRootGameObjects())
-            {
-                root.GetComponentsInChildren(sources, includeInactive: true);
-                foreach (AudioSource s in sources)
-                {
-                    if (s.clip is AudioClip c && !c.onDevice && !_toPrepare.Contains(c)) _toPrepare.Add(c);
-                }
-            }
+            if (s.clip is AudioClip c && !c.onDevice && !_toPrepare.Contains(c)) _toPrepare.Add(c);
         }
         if (_toPrepare.Count == 0) return;
         AudioClip[] clips = _toPrepare.ToArray();

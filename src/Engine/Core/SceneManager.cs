@@ -166,6 +166,24 @@ public static class SceneManager
         for (int i = 0; i < t.childCount; i++) MoveTree(t.GetChild(i).gameObject, scene);
     }
 
+    /// <summary>
+    /// Every <typeparamref name="T"/> in the loaded scenes (the active one and the persistent one),
+    /// inactive ones included, into <paramref name="results"/> (cleared first). For the work done once a
+    /// scene is loaded: what to upload, warm up or prepare.
+    /// </summary>
+    internal static void GetComponentsInLoadedScenes<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        AddFrom(_active, results);
+        AddFrom(persistent, results);
+    }
+
+    private static void AddFrom<T>(Scene scene, List<T> results) where T : class
+    {
+        foreach (GameObject root in scene.roots)
+            if (!root.isDestroyed) root.GetComponentsInChildren(results, includeInactive: true);
+    }
+
     internal static GameObject? FindObject(Func<GameObject, bool> match)
     {
         GameObject? r = FindIn(_active.roots, match);

@@ -25,9 +25,6 @@ internal sealed unsafe partial class RaylibRenderer
     private readonly List<ParticleSystem> _foundParticles = new(16);
     private readonly List<Camera> _foundCameras = new(4);
 
-    /// <summary>Whether the last warm-up drew anything (for tests).</summary>
-    internal int warmedStates { get; private set; }
-
     private void SceneLoaded() => _warmFrames = WarmUpFrames;
 
     /// <summary>
@@ -65,8 +62,7 @@ internal sealed unsafe partial class RaylibRenderer
         {
             DrawStates.warming = false;
         }
-        warmedStates = DrawStates.warmed - before;
-        if (warmedStates > 0) MemoryTrim.Settle(collect: false);
+        if (DrawStates.warmed > before) MemoryTrim.Settle(collect: false);
     }
 
     private void Warm3D()
@@ -74,21 +70,14 @@ internal sealed unsafe partial class RaylibRenderer
         _foundRenderers.Clear();
         _foundParticles.Clear();
         _foundCameras.Clear();
-        foreach (Scene scene in new[] { SceneManager.GetActiveScene(), SceneManager.persistentScene })
+        SceneManager.GetComponentsInLoadedScenes(_found);
+        foreach (Component c in _found)
         {
-            foreach (GameObject root in scene.GetRootGameObjects())
-            {
-                if (root.isDestroyed) continue;
-                _found.Clear();
-                root.GetComponentsInChildren(_found, includeInactive: true);
-                foreach (Component c in _found)
-                {
-                    if (c is MeshRenderer r) _foundRenderers.Add(r);
-                    else if (c is ParticleSystem p) _foundParticles.Add(p);
-                    else if (c is Camera cam) _foundCameras.Add(cam);
-                }
-            }
+            if (c is MeshRenderer r) _foundRenderers.Add(r);
+            else if (c is ParticleSystem p) _foundParticles.Add(p);
+            else if (c is Camera cam) _foundCameras.Add(cam);
         }
+        _found.Clear();
         bool fog = RenderSettings.fog;
         LitProgram lit = fog ? _fogged : _plain;
         bool opaquePlain = false, opaqueColoured = false, clearPlain = false, clearColoured = false;
@@ -129,12 +118,12 @@ internal sealed unsafe partial class RaylibRenderer
         Camera? sky = _foundCameras.Find(static c => c.clearFlags == CameraClearFlags.Skybox);
 
         int opaque = DrawState.DepthTest | DrawState.DepthWrite | _targetFlag, clear = DrawState.Blend | DrawState.DepthTest | _targetFlag;
-        uint id = lit.shader.Id, batch = (uint)Rlgl.GetShaderIdDefault();
+        uint id = lit.shader.Id;
         bool any = (opaquePlain && New(id, DrawState.MeshPlain, opaque, 0)) || (opaqueColoured && New(id, DrawState.MeshColoured, opaque, 0))
             || (clearPlain && New(id, DrawState.MeshPlain, clear, 0)) || (clearColoured && New(id, DrawState.MeshColoured, clear, 0))
             || (sky != null && New(_skyShader.Id, DrawState.Batch, opaque, 0))
-            || (billboards && New(batch, DrawState.Batch, clear, ParticleTextureKind))
-            || (cubes && New(batch, DrawState.Batch, clear | DrawState.DepthWrite, DefaultTextureKind));
+            || (billboards && !DrawStates.Seen(ParticleState(false)))
+            || (cubes && !DrawStates.Seen(ParticleState(true)));
         if (!any) return;
 
         // A corner of the target, with plain matrices: the triangles land in it whatever their shape.
@@ -195,8 +184,7 @@ internal sealed unsafe partial class RaylibRenderer
         }
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(cubes ? Rlgl.GetTextureIdDefault() : _particleTexture.Id);
-        DrawStates.Use(new DrawState((uint)Rlgl.GetShaderIdDefault(), DrawState.Batch,
-            DrawState.Blend | DrawState.DepthTest | (cubes ? DrawState.DepthWrite : 0) | _targetFlag, cubes ? DefaultTextureKind : ParticleTextureKind));
+        DrawStates.Use(ParticleState(cubes));
         var p = new Vector3(0f, 0f, 0.5f);
         if (cubes) Cube(p, 0.25f, Color.white);
         else Billboard(p, 0.5f, Color.white);

@@ -537,8 +537,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             }
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(cubes ? Rlgl.GetTextureIdDefault() : _particleTexture.Id);
-            DrawStates.Use(new DrawState(Rlgl.GetShaderIdDefault(), DrawState.Batch,
-                DrawState.Blend | DrawState.DepthTest | (cubes ? DrawState.DepthWrite : 0) | _targetFlag, cubes ? DefaultTextureKind : ParticleTextureKind));
+            DrawStates.Use(ParticleState(cubes));
             ReadOnlySpan<ParticleSystem.Particle> parts = ps.particles;
             for (int i = 0; i < parts.Length; i++)
             {
@@ -605,6 +604,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     /// <summary>Raylib's white 1×1 texture (repeated, unfiltered), which untextured batches sample.</summary>
     internal static readonly int DefaultTextureKind = DrawState.Texture(DrawState.Rgba, 1, 1, false, false, false, false);
+
+    /// <summary>How the particle pass draws: cubes untextured and writing depth, billboards with the soft disc.</summary>
+    private DrawState ParticleState(bool cubes) => new(Rlgl.GetShaderIdDefault(), DrawState.Batch,
+        DrawState.Blend | DrawState.DepthTest | (cubes ? DrawState.DepthWrite : 0) | _targetFlag, cubes ? DefaultTextureKind : ParticleTextureKind);
 
     private static readonly int ParticleTextureKind = DrawState.Texture(DrawState.Rgba, SoftDisc.ParticleSize, SoftDisc.ParticleSize, true, true, true, true);
 

@@ -31,17 +31,8 @@ internal sealed unsafe partial class UiPainter
     public void WarmUp()
     {
         if (_sweep) Sweep();
-        _warmImages.Clear();
-        _warmTexts.Clear();
-        foreach (Scene scene in new[] { SceneManager.GetActiveScene(), SceneManager.persistentScene })
-        {
-            foreach (GameObject root in scene.GetRootGameObjects())
-            {
-                if (root.isDestroyed) continue;
-                root.GetComponentsInChildren(_warmImages, includeInactive: true);
-                root.GetComponentsInChildren(_warmTexts, includeInactive: true);
-            }
-        }
+        SceneManager.GetComponentsInLoadedScenes(_warmImages);
+        SceneManager.GetComponentsInLoadedScenes(_warmTexts);
         if (_warmImages.Count == 0 && _warmTexts.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -71,7 +62,7 @@ internal sealed unsafe partial class UiPainter
             bool solid = simple && (uploaded == null || uploaded.opaque);
             foreach (bool mip in new[] { true, false })
             {
-                int kind = DrawState.Texture(DrawState.Rgba, s.textureWidth, s.textureHeight, true, mip, true, true);
+                int kind = SpriteTexture.Kind(s.textureWidth, s.textureHeight, mip);
                 for (int blend = 0; blend < (solid ? 2 : 1); blend++)
                 {
                     var state = new DrawState(Rlgl.GetShaderIdDefault(), DrawState.Batch, blend == 0 ? DrawState.Blend : 0, kind);

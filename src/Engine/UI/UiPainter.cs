@@ -38,16 +38,10 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
         _sweep = false;
         var live = new HashSet<Sprite>();
         var images = new List<Image>();
-        foreach (Scene scene in new[] { SceneManager.GetActiveScene(), SceneManager.persistentScene })
+        SceneManager.GetComponentsInLoadedScenes(images);
+        foreach (Image img in images)
         {
-            foreach (GameObject root in scene.GetRootGameObjects())
-            {
-                root.GetComponentsInChildren(images, includeInactive: true);
-                foreach (Image img in images)
-                {
-                    if (img.sprite != null) live.Add(img.sprite);
-                }
-            }
+            if (img.sprite != null) live.Add(img.sprite);
         }
         for (int i = _sprites.Count - 1; i >= 0; i--)
         {
@@ -65,17 +59,8 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
             if (sp.textureWidth * sp.textureHeight <= PreloadTexels) Texture(sp);
         }
 
-        _prepare.Clear();
         _wanted.Clear();
-        var texts = new List<Text>();
-        foreach (Scene scene in new[] { SceneManager.GetActiveScene(), SceneManager.persistentScene })
-        {
-            foreach (GameObject root in scene.GetRootGameObjects())
-            {
-                root.GetComponentsInChildren(texts, includeInactive: true);
-                _prepare.AddRange(texts);
-            }
-        }
+        SceneManager.GetComponentsInLoadedScenes(_prepare);
         _prepared = 0;
         _prepareWait = 1; // the scene's first frame is drawn first
         _paintGeneration++;
@@ -187,7 +172,11 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
         public int width, height;
 
         /// <summary>The texture's kind as drawn now (its filter changes with the size it is drawn at).</summary>
-        public int kind => DrawState.Texture(DrawState.Rgba, width, height, true, mipFiltered, true, true);
+        public int kind => Kind(width, height, mipFiltered);
+
+        /// <summary>A picture's texture kind: mipmapped, clamped and filtered, its last level sampled or blended.</summary>
+        public static int Kind(int width, int height, bool mipFiltered) =>
+            DrawState.Texture(DrawState.Rgba, width, height, true, mipFiltered, true, true);
     }
 
     private const int MinFilter = 0x2801, Linear = 0x2601, LinearMipmapLinear = 0x2703;
