@@ -21,6 +21,9 @@ public sealed class RideBenchmark : IBenchmark
         using (var warm = new HeadlessHost()) { warm.throwOnException = false; RideRun.RideHeadless(warm, 0, 0); }
 
         double totalGame = 0, totalWall = 0;
+        // Jitter's own stages over every ride's frames, to see where the physics time of real rides goes.
+        var stages = new double[(int)Jitter2.World.Timings.Last];
+        long stagedFrames = 0;
         var sampler = Stuntline.Bench.Measure.AllocationSampler.StartIfAsked();
         foreach (string env in envs)
         {
@@ -43,7 +46,7 @@ public sealed class RideBenchmark : IBenchmark
                 double physicsUs = 0, renderUs = 0, afterUpdateUs = 0, beginUs = 0, afterPhysicsUs = 0;
                 Action<float>? step = GameLoop.PhysicsStep;
                 Action? render = GameLoop.Render, after = GameLoop.AfterUpdate, begin = GameLoop.BeginFrame, afterPhysics = GameLoop.AfterPhysicsStep;
-                if (step != null) GameLoop.PhysicsStep = dt => { long b = GC.GetAllocatedBytesForCurrentThread(); long a = Stopwatch.GetTimestamp(); step(dt); physicsUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); long pb = GC.GetAllocatedBytesForCurrentThread() - b; framePhysics += pb; if (frames > 120) physicsBytes += pb; };
+                if (step != null) GameLoop.PhysicsStep = dt => { long b = GC.GetAllocatedBytesForCurrentThread(); long a = Stopwatch.GetTimestamp(); step(dt); physicsUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); AddStages(stages); stagedFrames++; long pb = GC.GetAllocatedBytesForCurrentThread() - b; framePhysics += pb; if (frames > 120) physicsBytes += pb; };
                 if (render != null) GameLoop.Render = () => { long a = Stopwatch.GetTimestamp(); render(); renderUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
                 if (after != null) GameLoop.AfterUpdate = () => { long a = Stopwatch.GetTimestamp(); after(); afterUpdateUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
                 if (begin != null) GameLoop.BeginFrame = () => { long a = Stopwatch.GetTimestamp(); begin(); beginUs += Stats.Microseconds(Stopwatch.GetTimestamp() - a); };
@@ -85,7 +88,22 @@ public sealed class RideBenchmark : IBenchmark
             }
         }
         sampler?.Print();
+        var parts = new List<string>();
+        double inside = 0;
+        for (int i = 0; i < stages.Length; i++)
+        {
+            double us = stages[i] * 1000.0 / Math.Max(1, stagedFrames);
+            inside += us;
+            if (us >= 0.05) parts.Add($"{(Jitter2.World.Timings)i} {us:F2}");
+        }
+        Console.WriteLine($"physics steps, mean inside Jitter {inside:F2} us ({string.Join(", ", parts)})");
         Console.WriteLine($"all: {totalGame:F1} s game in {totalWall:F2} s wall = {totalGame / totalWall:F0}x real time; " +
             $"resident memory {Process.GetCurrentProcess().WorkingSet64 / (1024 * 1024)} MB");
+    }
+
+    private static void AddStages(double[] stages)
+    {
+        ReadOnlySpan<double> last = PhysicsWorld.lastStepStages;
+        for (int i = 0; i < stages.Length && i < last.Length; i++) stages[i] += last[i];
     }
 }

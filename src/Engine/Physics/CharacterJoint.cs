@@ -51,7 +51,8 @@ public sealed class CharacterJoint : Joint
         float hi = Math.Clamp(MathF.Max(lowTwistLimit.limit, highTwistLimit.limit), -179f, 179f);
         var twist = world.CreateConstraint<TwistAngle>(body1, body2);
         twist.Initialize(worldAxis.ToJ(), worldAxis.ToJ(), AngularLimit.FromDegree(lo, hi));
-        AddConstraint(twist);
+        // A bone held to the plane cannot twist about an axis lying in it.
+        AddOutOfPlane(twist, body2, worldAxis, alongZ: false);
 
         // PERF: a limp joint carries no servo (one capped at zero torque costs solver time every substep
         // and does nothing); the built pose is kept so that a torque given later pulls toward it.

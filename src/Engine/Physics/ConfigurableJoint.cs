@@ -95,7 +95,8 @@ public sealed class ConfigurableJoint : Joint
         {
             var plane = world.CreateConstraint<PointOnPlane>(body1, body2);
             plane.Initialize(dirs[held].ToJ(), anchor, anchor);
-            AddConstraint(plane);
+            // Both bodies held to the plane keep the anchors at their depths: a plane across z holds nothing more.
+            AddOutOfPlane(plane, body2, dirs[held], alongZ: true);
             if (anyLimited) AddDistanceLimit(world, body1, body2, anchor, travel);
         }
         else if (anyLimited)

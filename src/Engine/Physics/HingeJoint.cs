@@ -36,7 +36,13 @@ public sealed class HingeJoint : Joint
     {
         var j = new Jitter2.Dynamics.Constraints.HingeJoint(world, body1, body2, worldAnchor.ToJ(), worldAxis.ToJ(), CurrentLimit());
         hingeAngle = j.HingeAngle;
-        AddJitterJoint(j);
+        foreach (Constraint c in j.Constraints)
+        {
+            // Without limits the hinge's angular rows only keep the axis lined up, which a body held to the
+            // plane does by itself when the axis is z.
+            if (c == j.HingeAngle && !_useLimits) AddOutOfPlane(c, body2, worldAxis, alongZ: true);
+            else AddConstraint(c);
+        }
     }
 
     private AngularLimit CurrentLimit()
@@ -48,6 +54,9 @@ public sealed class HingeJoint : Joint
 
     private void ApplyLimits()
     {
-        if (hingeAngle != null && hingeAngle.IsValid) hingeAngle.Limit = CurrentLimit();
+        if (hingeAngle == null || !hingeAngle.IsValid) return;
+        hingeAngle.Limit = CurrentLimit();
+        // A limit given to a built hinge must be solved even in the plane.
+        if (_useLimits) SolveAlways(hingeAngle);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 
 namespace Stuntline.Engine.Physics;
 
@@ -22,6 +23,17 @@ public abstract class Joint : Behaviour
     internal Rigidbody? ownBody;
     internal Rigidbody? otherBody;
     internal readonly List<Constraint> constraints = new(4);
+    /// <summary>
+    /// Constraints (also in <see cref="constraints"/>) whose rows hold only motion out of the x-y plane: while
+    /// both bodies are held to it their rows carry no impulse, so they are switched off then and cost nothing.
+    /// </summary>
+    internal readonly List<OutOfPlaneRows> outOfPlane = new(2);
+
+    /// <summary>
+    /// One such constraint and the axis it is about, in the own body's frame: held to the plane (turning only
+    /// about z), an axis along z stays along z and one across it stays across it.
+    /// </summary>
+    internal readonly record struct OutOfPlaneRows(Constraint constraint, JVector localAxis, bool axisAlongZ);
 
     /// <summary>The other body; null ties this body to a fixed point in the world.</summary>
     public Rigidbody? connectedBody
@@ -75,8 +87,22 @@ public abstract class Joint : Behaviour
 
     internal void AddConstraint(Constraint c) => constraints.Add(c);
 
-    internal void AddJitterJoint(Jitter2.Dynamics.Constraints.Joint j)
+    /// <summary>
+    /// Adds <paramref name="c"/> as one whose rows only act out of the plane, as long as
+    /// <paramref name="worldAxis"/> (the axis it turns or pushes about) stands along z
+    /// (<paramref name="alongZ"/>) or across it.
+    /// </summary>
+    internal void AddOutOfPlane(Constraint c, RigidBody own, Vector3 worldAxis, bool alongZ)
     {
-        foreach (Constraint c in j.Constraints) constraints.Add(c);
+        constraints.Add(c);
+        outOfPlane.Add(new OutOfPlaneRows(c, JVector.ConjugatedTransform(worldAxis.ToJ(), own.Orientation), alongZ));
+    }
+
+    /// <summary>Solves <paramref name="c"/> from now on, in the plane or not.</summary>
+    internal void SolveAlways(Constraint c)
+    {
+        for (int i = outOfPlane.Count - 1; i >= 0; i--)
+            if (outOfPlane[i].constraint == c) outOfPlane.RemoveAt(i);
+        if (c.IsValid && !c.IsEnabled) c.IsEnabled = true;
     }
 }

@@ -52,6 +52,7 @@ public static partial class PhysicsWorld
         MotionAxes want = rb.allowedMotion;
         if (b.AllowedMotion == want) return;
         b.AllowedMotion = want;
+        _planarRowsDirty = true;
     }
 
     internal static void ApplyMotionType(Rigidbody rb)

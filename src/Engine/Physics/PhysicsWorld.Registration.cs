@@ -526,6 +526,7 @@ public static partial class PhysicsWorld
         j.Build(_world, body1, own.jBody, worldAnchor, axis, secondary);
         j.built = true;
         joints.Add(j);
+        _planarRowsDirty = true;
         if (other != null && !j.enableCollision)
         {
             long key = PairKey(own.id, other.id);
@@ -546,6 +547,7 @@ public static partial class PhysicsWorld
             if (c.IsValid) _world.Remove(c);
         }
         j.constraints.Clear();
+        j.outOfPlane.Clear();
         if (j.ownBody != null && j.otherBody != null && !j.enableCollision)
         {
             long key = PairKey(j.ownBody.id, j.otherBody.id);

@@ -159,6 +159,7 @@ public static partial class PhysicsWorld
         Sync();
         CatchNonFiniteMotion();
         ApplyDrag(dt);
+        if (_planarRowsDirty) UpdateOutOfPlaneRows();
         int substeps = SubstepsNeeded();
         if (_world.SubstepCount != substeps)
         {

@@ -174,6 +174,74 @@ public sealed class JointTests : PhysicsScene
         Assert.InRange(Tilt(torso), built - 31f, built - 25f);
     }
 
+    /// <summary>
+    /// Two bodies held to the plane need none of a joint's out-of-plane rows (the hinge's lined-up axle, a
+    /// socket's twist, a slide plane's depth); once set free, as a wreck is, those rows must hold again.
+    /// </summary>
+    [Theory]
+    [InlineData("hinge")]
+    [InlineData("socket")]
+    [InlineData("plane")]
+    public void A_joint_between_bodies_set_free_from_the_plane_holds_out_of_it_again(string kind)
+    {
+        Physics.gravity = Vector3.Zero;
+        const RigidbodyConstraints planar = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        Rigidbody frame = Box("frame", Vector3.Zero, new Vector3(0.4f, 0.4f, 0.4f), mass: 2f);
+        Rigidbody part = Box("part", new Vector3(0, 0.5f, 0), new Vector3(0.1f, 0.6f, 0.1f), mass: 0.5f);
+        frame.constraints = part.constraints = planar;
+        switch (kind)
+        {
+            case "hinge":
+                var h = part.gameObject.AddComponent<HingeJoint>();
+                h.connectedBody = frame;
+                h.anchor = new Vector3(0, -0.3f, 0);
+                h.axis = Vector3.UnitZ;
+                break;
+            case "socket":
+                var c = part.gameObject.AddComponent<CharacterJoint>();
+                c.connectedBody = frame;
+                c.anchor = new Vector3(0, -0.3f, 0);
+                c.axis = Vector3.UnitY;
+                c.lowTwistLimit = new SoftJointLimit(-15f);
+                c.highTwistLimit = new SoftJointLimit(15f);
+                break;
+            default:
+                var p = part.gameObject.AddComponent<ConfigurableJoint>();
+                p.connectedBody = frame;
+                p.axis = Vector3.UnitX;
+                p.secondaryAxis = Vector3.UnitY;
+                p.zMotion = ConfigurableJointMotion.Locked;
+                break;
+        }
+        Steps(10);
+        frame.constraints = part.constraints = RigidbodyConstraints.None;
+        var push = new GameObject("push").AddComponent<Push>();
+        push.body = part;
+        // Out of the plane: about the hinge's axle's cross axis, about the bone (its twist), or along z.
+        if (kind == "plane") part.AddForce(new Vector3(0, 0, 2f), ForceMode.VelocityChange);
+        else push.torque = kind == "hinge" ? new Vector3(0.4f, 0, 0) : new Vector3(0, 0.4f, 0);
+        Steps(40);
+
+        Quaternion relative = Quaternion.Normalize(Quaternion.Conjugate(frame.rotation) * part.rotation);
+        if (kind == "hinge")
+        {
+            Vector3 axle = Vector3.Transform(Vector3.UnitZ, relative);
+            Assert.True(axle.Z > 0.999f, $"the axle stays lined up with the frame's: {axle}");
+        }
+        else if (kind == "socket")
+        {
+            float twist = 2f * MathF.Atan2(relative.Y, relative.W) * 180f / MathF.PI;
+            Assert.InRange(twist, -18f, 18f);
+        }
+        else
+        {
+            // The plane turns with the frame: the part's anchor stays on it, in the frame's own axes.
+            Vector3 local = Vector3.Transform(part.position - frame.position, Quaternion.Conjugate(frame.rotation));
+            Assert.InRange(local.Z, -0.02f, 0.02f);
+            Assert.True(frame.position.Z > 0.05f, $"the frame is pulled along: {frame.position}");
+        }
+    }
+
     /// <summary>Rotation about z in degrees, -180..180.</summary>
     private static float Tilt(Rigidbody rb)
     {
