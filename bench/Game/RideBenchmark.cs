@@ -74,7 +74,7 @@ public sealed class RideBenchmark : IBenchmark
                 sampler?.End();
                 GameLoop.PhysicsStep = step; GameLoop.Render = render; GameLoop.AfterUpdate = after; GameLoop.BeginFrame = begin; GameLoop.AfterPhysicsStep = afterPhysics;
                 double total = frame.Mean * frames;
-                Console.WriteLine($"  per frame: physics {physicsUs / frames:F0} us, triggers {afterPhysicsUs / frames:F0} us, input/services {beginUs / frames:F0} us, tweens {afterUpdateUs / frames:F0} us, render hook {renderUs / frames:F0} us, the rest (updates, timed sequences) {(total - physicsUs - renderUs - afterUpdateUs - beginUs - afterPhysicsUs) / frames:F0} us");
+                Console.WriteLine($"  per frame: physics {physicsUs / frames:F1} us, triggers {afterPhysicsUs / frames:F0} us, input/services {beginUs / frames:F0} us, tweens {afterUpdateUs / frames:F0} us, render hook {renderUs / frames:F0} us, the rest (updates, timed sequences) {(total - physicsUs - renderUs - afterUpdateUs - beginUs - afterPhysicsUs) / frames:F0} us");
                 long allocEnd = GC.GetAllocatedBytesForCurrentThread();
                 // The last frame saves the run and the times (files): that is the ending, not the riding.
                 long alloc = allocBeforeLast - allocStart, lastFrame = allocEnd - allocBeforeLast;

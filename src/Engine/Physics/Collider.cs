@@ -23,6 +23,8 @@ public abstract class Collider : Behaviour
     internal Rigidbody? owner;
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal ulong seenVersion;
+    /// <summary>The layer this collider's pairs were last sorted by (see <see cref="PhysicsWorld"/>'s pair rules).</summary>
+    internal int pairLayer;
     /// <summary>The volume's centre and rotation in its body's local frame (before the centre-of-mass shift).</summary>
     internal Vector3 localOffset;
     internal Quaternion localRotation = Quaternion.Identity;

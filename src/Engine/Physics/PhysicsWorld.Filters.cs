@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
@@ -34,6 +35,58 @@ public static partial class PhysicsWorld
             if (ca.isTrigger || cb.isTrigger) return false;
             return CanInteract(ca, cb);
         }
+    }
+
+    // The tree's own pair filter as Jitter made it, which ours narrows; and whether a pair rule changed since
+    // the tree's pairs were last sorted by them.
+    private static Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
+    private static Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _keepPair;
+    private static bool _pairRulesChanged;
+
+    /// <summary>
+    /// PERF: the broad phase keeps every pair whose boxes overlap and hands each to <see cref="LayerFilter"/>
+    /// again every step; most never touch (a rider's bones with each other and with the bike, the crash
+    /// sensor, triggers, track pieces side by side): about forty pairs a step, five of which collide. Pairs
+    /// that cannot touch as the rules stand are kept out of the tree's pair set from the start, and the
+    /// set is sorted again when a rule changes (<see cref="SortPairsIfRulesChanged"/>). The per-step filter
+    /// still has the last word, so a pair kept here is never wrong; a pair left out must be one the rules
+    /// would refuse, which is why a static collider's layer (no one watches it) is left to the per-step filter.
+    /// </summary>
+    private static void KeepPairsThatCanTouch(World w)
+    {
+        _treeFilter = w.DynamicTree.Filter;
+        _keepPair ??= KeepPair;
+        w.DynamicTree.Filter = _keepPair;
+        _pairRulesChanged = false;
+    }
+
+    private static bool KeepPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (_treeFilter != null && !_treeFilter(proxyA, proxyB)) return false;
+        Collider? ca = OwnerOf(proxyA), cb = OwnerOf(proxyB);
+        if (ca == null || cb == null) return true;
+        // A shape's owner and trigger flag are its own for its life in the tree (a change makes new shapes).
+        if (ca.owner == null && cb.owner == null) return false;
+        if (ca.isTrigger || cb.isTrigger) return false;
+        if (ca.owner != null && cb.owner != null) return CanInteract(ca, cb);
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(ca.id, cb.id));
+    }
+
+    /// <summary>Sorts the tree's pairs again after a rule changed: a layer, an ignored pair, a joint between two bodies.</summary>
+    private static void SortPairsIfRulesChanged()
+    {
+        for (int i = 0; i < bodyColliders.Count; i++)
+        {
+            Collider c = bodyColliders[i];
+            int layer = c.gameObject.layer;
+            if (layer != c.pairLayer) { c.pairLayer = layer; _pairRulesChanged = true; }
+        }
+        if (!_pairRulesChanged) return;
+        _pairRulesChanged = false;
+        // Setting the filter again makes the tree sort its pairs anew, into a set of its own default size.
+        _world.DynamicTree.Filter = _keepPair!;
+        BindPairSet(_world);
+        TrimPairSet();
     }
 
     /// <summary>The collider behind a tree proxy, by exact type tests (cheaper than an interface cast on this hot path).</summary>
@@ -75,6 +128,7 @@ public static partial class PhysicsWorld
             layerMasks[a] &= ~(1u << b);
             layerMasks[b] &= ~(1u << a);
         }
+        _pairRulesChanged = true;
         // Contacts already made between the two layers would linger until the bodies part.
         ClearContactsOnLayers(a, b);
     }
@@ -93,6 +147,7 @@ public static partial class PhysicsWorld
         long key = PairKey(a.id, b.id);
         bool changed = ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key);
         if (!changed) return;
+        _pairRulesChanged = true;
         ForgetContacts(a);
         ForgetContacts(b);
     }

@@ -272,6 +272,7 @@ public static partial class PhysicsWorld
         Vector3 scale = ct.lossyScale;
         c.owner = rb;
         c.seenVersion = ct.changeVersion;
+        c.pairLayer = c.gameObject.layer;
         if (rb != null && rb.jBody != null)
         {
             Transform bt = rb.transform;
@@ -532,6 +533,7 @@ public static partial class PhysicsWorld
             long key = PairKey(own.id, other.id);
             jointedPairs.TryGetValue(key, out int n);
             jointedPairs[key] = n + 1;
+            if (n == 0) _pairRulesChanged = true;
             own.jBody!.ClearContactCache();
             other.jBody!.ClearContactCache();
         }
@@ -553,7 +555,7 @@ public static partial class PhysicsWorld
             long key = PairKey(j.ownBody.id, j.otherBody.id);
             if (jointedPairs.TryGetValue(key, out int n))
             {
-                if (n <= 1) jointedPairs.Remove(key);
+                if (n <= 1) { jointedPairs.Remove(key); _pairRulesChanged = true; }
                 else jointedPairs[key] = n - 1;
             }
         }

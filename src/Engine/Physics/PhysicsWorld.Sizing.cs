@@ -28,13 +28,21 @@ public static partial class PhysicsWorld
     /// </summary>
     private static void ShrinkPairSet(World w)
     {
-        _resizePairs = null;
-        if (PairSet.problem != null) return;
-        object? set = PairSet.setField!.GetValue(w.DynamicTree);
+        object? set = BindPairSet(w);
         if (set == null) return;
-        _resizePairs = PairSet.resizeMethod!.CreateDelegate<Action<int>>(set);
         if (w.DynamicTree.HashSetInfo.Item2 != 0) return;
         PairSet.slotsField!.SetValue(set, Array.CreateInstance(PairSet.slotsField.FieldType.GetElementType()!, PairSlots));
+    }
+
+    /// <summary>Reaches the world's pair set (anew after the tree made a new one) for <see cref="TrimPairSet"/>.</summary>
+    private static object? BindPairSet(World w)
+    {
+        _resizePairs = null;
+        if (PairSet.problem != null) return null;
+        object? set = PairSet.setField!.GetValue(w.DynamicTree);
+        if (set == null) return null;
+        _resizePairs = PairSet.resizeMethod!.CreateDelegate<Action<int>>(set);
+        return set;
     }
 
     /// <summary>

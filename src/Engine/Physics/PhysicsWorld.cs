@@ -87,6 +87,7 @@ public static partial class PhysicsWorld
         };
         w.PreSubStep += PreSubStep;
         w.PostSubStep += PostSubStep;
+        KeepPairsThatCanTouch(w);
         SizeInternals(w);
         return w;
     }
@@ -160,6 +161,7 @@ public static partial class PhysicsWorld
         CatchNonFiniteMotion();
         ApplyDrag(dt);
         if (_planarRowsDirty) UpdateOutOfPlaneRows();
+        SortPairsIfRulesChanged();
         int substeps = SubstepsNeeded();
         if (_world.SubstepCount != substeps)
         {

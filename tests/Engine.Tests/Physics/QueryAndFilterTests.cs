@@ -33,6 +33,48 @@ public sealed class QueryAndFilterTests : PhysicsScene
         Assert.InRange(second.transform.position.Y, 0.2f, 0.3f);
     }
 
+    /// <summary>
+    /// A still ball inside a slab (two bodies, no gravity), kept apart by a rule: once the rule goes they
+    /// must collide at once, though neither moved, and the ball is pushed out through the near face.
+    /// </summary>
+    [Theory]
+    [InlineData("pair")]
+    [InlineData("layers")]
+    [InlineData("object's layer")]
+    [InlineData("joint")]
+    public void Two_bodies_kept_apart_by_a_rule_collide_again_as_soon_as_it_goes(string rule)
+    {
+        Physics.gravity = Vector3.Zero;
+        Rigidbody slab = Box("slab", new Vector3(0, -1f, 0), new Vector3(4f, 2f, 4f), layer: 10);
+        slab.isKinematic = true;
+        Rigidbody ball = Ball("ball", new Vector3(0, -0.4f, 0), 0.25f, layer: 8);
+        Collider b = ball.GetComponent<Collider>()!, s = slab.GetComponent<Collider>()!;
+        DistanceJoint? joint = null;
+        switch (rule)
+        {
+            case "pair": Physics.IgnoreCollision(b, s); break;
+            case "layers": Physics.IgnoreLayerCollision(8, 10); break;
+            case "object's layer": Physics.IgnoreLayerCollision(9, 10); ball.gameObject.layer = 9; break;
+            default:
+                joint = ball.gameObject.AddComponent<DistanceJoint>();
+                joint.connectedBody = slab;
+                joint.maxDistance = 100f;
+                break;
+        }
+        Steps(10);
+        Assert.Equal(-0.4f, ball.transform.position.Y, 3);
+
+        switch (rule)
+        {
+            case "pair": Physics.IgnoreCollision(b, s, false); break;
+            case "layers": Physics.IgnoreLayerCollision(8, 10, false); break;
+            case "object's layer": ball.gameObject.layer = 8; break;
+            default: GameObject.Destroy(joint!); break;
+        }
+        Steps(30);
+        Assert.True(ball.transform.position.Y > 0.2f, $"pushed out on top: {ball.transform.position}");
+    }
+
     [Fact]
     public void A_ray_finds_the_first_collider_within_its_length()
     {
