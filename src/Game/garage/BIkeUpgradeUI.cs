@@ -50,6 +50,9 @@ public partial class BIkeUpgradeUI : Behaviour
     /// <summary>Asks for a part to be tapped while none of the open tab is on display.</summary>
     public GameObject? hint;
 
+    /// <summary>The part's name and stat bars, shown only while a part of the open tab is on display.</summary>
+    public GameObject? partView;
+
     /// <summary>The garage's 3D stage the bikes stand on (switched on here too, so the parts shown below are not
     /// overridden by the bike's own equipped-part refresh when the stage comes on a moment later).</summary>
     public GameObject? stage;
@@ -157,6 +160,7 @@ public partial class BIkeUpgradeUI : Behaviour
         nextbtn?.SetActive(false);
         discountBtn?.SetActive(false);
         hint?.SetActive(true);
+        partView?.SetActive(false);
     }
 
     private Sprite? WheelImage(int i)
@@ -174,6 +178,7 @@ public partial class BIkeUpgradeUI : Behaviour
         SelectUnselect(p);
         partShown = true;
         hint?.SetActive(false);
+        partView?.SetActive(true);
         switch (upgradeType)
         {
             case 0: bodyUpgrade(p); break;

@@ -84,8 +84,8 @@ public static class TimeTrialScene
         var clock = owner.AddComponent<RunClock>();
         Image plate = GameplayUi.Box("Clock Plate", hud, UiKit.TopLeft, new Vector2(24f, -84f), new Vector2(230f, 54f), GameplayUi.Glass, 16);
         plate.rectTransform.pivot = UiKit.TopLeft;
-        clock.minutesSeconds = UiKit.Label("Clock", plate.transform, UiKit.Centre, new Vector2(-32f, 0f), new Vector2(130f, 50f), "00:00", 32, Color.white, TextAnchor.MiddleRight);
-        clock.fraction = UiKit.Label("Clock Fraction", plate.transform, UiKit.Centre, new Vector2(66f, 0f), new Vector2(66f, 50f), ".00", 32, Color.white, TextAnchor.MiddleLeft);
+        clock.minutesSeconds = UiKit.Label("Clock", plate.transform, UiKit.Centre, new Vector2(-46f, 0f), new Vector2(130f, 50f), "00:00", 32, Color.white, TextAnchor.MiddleRight);
+        clock.fraction = UiKit.Label("Clock Fraction", plate.transform, UiKit.Centre, new Vector2(52f, 0f), new Vector2(66f, 50f), ".00", 32, Color.white, TextAnchor.MiddleLeft);
         Image splitPlate = GameplayUi.Box("Split Plate", hud, UiKit.TopLeft, new Vector2(24f, -146f), new Vector2(230f, 46f), GameplayUi.Glass, 14);
         splitPlate.rectTransform.pivot = UiKit.TopLeft;
         clock.split = UiKit.Label("Split", splitPlate.transform, UiKit.Centre, Vector2.Zero, new Vector2(210f, 42f), "", 28, Color.white);

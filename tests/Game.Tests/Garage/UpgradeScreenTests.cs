@@ -73,8 +73,10 @@ public sealed class UpgradeScreenTests : IDisposable
         g.Click("ENGINE Tab", 7);
         Assert.Equal(1, BIkeUpgradeUI.upgradeType);
         Assert.Equal("", ui.upgradePrice!.text);
-        // The name still shows part 0 of the tab that was open.
+        // The name still holds part 0 of the tab that was open, so the name and bars are out of sight.
         Assert.Equal(GarageCatalogue.Current.parts[0][0][0].name, ui.nameText!.text);
+        Assert.False(ui.nameText.gameObject.activeInHierarchy);
+        Assert.False(ui.blncImg!.gameObject.activeInHierarchy);
         Assert.False(GarageDriver.Shown(ui.upgrade));
         Assert.False(GarageDriver.Shown(ui.selectbtn));
         Assert.False(GarageDriver.Shown(ui.discountBtn));
@@ -92,6 +94,8 @@ public sealed class UpgradeScreenTests : IDisposable
         Assert.True(GarageDriver.Shown(ui.upgrade));
         Assert.False(GarageDriver.Shown(ui.hint));
         Assert.Equal(GarageCatalogue.Current.parts[0][1][1].name, ui.nameText.text);
+        Assert.True(ui.nameText.gameObject.activeInHierarchy);
+        Assert.True(ui.speedImg!.gameObject.activeInHierarchy);
         Assert.Equal(new[] { false, true, false, false }, Models(BikeCustomization.instance!.GetComponent<ShowAllUpGrades>()!.engine));
         // The video's step waited for a part on display.
         Assert.Equal(1, PlayerPrefs.GetInt("2Discount"));

@@ -196,6 +196,24 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void The_pause_panel_restarts_the_level_being_ridden()
+    {
+        using var ride = new Ride(1, 2);
+        GameController1 gc = ride.gc;
+        ride.Hold(KeyCode.UpArrow);
+        ride.Run(2f);
+        ride.Hold(KeyCode.UpArrow, false);
+        Ride.Click("Pause Button");
+        Assert.True(gc.replay!.transform.IsChildOf(gc.pauseScreen!.transform), "the restart is on the pause panel");
+        Ride.Click("Restart");
+        ride.Step(3);
+        Assert.NotSame(gc, GameController1.instance);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(2, ride.gc.levelno);
+        Assert.Equal(ride.gc.currentLevelobj!.transform.GetChild(0).position, ride.gc.lastPlayerPos);
+    }
+
+    [Fact]
     public void Replay_reloads_this_scene_and_the_sound_toggles_switch_their_sources()
     {
         using var ride = new Ride();

@@ -23,6 +23,26 @@ public sealed class RideFeedbackTests
     }
 
     [Fact]
+    public void The_controls_card_names_the_keys_as_the_player_has_bound_them()
+    {
+        try
+        {
+            using var ride = new Ride(beforeStart: _ =>
+            {
+                Assert.Equal("UP or W  throttle        DOWN or S  brake\nLEFT or A  lean back     RIGHT or D  lean forward", RideFeedback.KeysText());
+                ControlBindings.Rebind(ControlAction.Throttle, 1, KeyCode.I);
+            });
+            ride.Run(0.2f);
+            Text keys = GameObject.Find("Controls Card")!.transform.Find("Keys")!.GetComponent<Text>()!;
+            Assert.StartsWith("UP or I  throttle        DOWN or S  brake\n", keys.text);
+        }
+        finally
+        {
+            ControlBindings.ResetToDefaults();
+        }
+    }
+
+    [Fact]
     public void The_controls_card_goes_soon_after_the_first_key()
     {
         using var ride = new Ride();

@@ -32,7 +32,7 @@ public static class GameplayPanels
         Vector2 row = new(0.5f, 0f);
         Vector2 small = new(180f, 62f);
         GameplayUi.TextButton("Home", card, row, new Vector2(-192f, 54f), small, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
-        gc.replay = GameplayUi.TextButton("Replay", card, row, new Vector2(0f, 54f), small, "REPLAY", GameplayUi.Calm, gc.Replay, Sprites.replay);
+        GameplayUi.TextButton("Replay", card, row, new Vector2(0f, 54f), small, "REPLAY", GameplayUi.Calm, gc.Replay, Sprites.replay);
         gc.nextButton = GameplayUi.TextButton("Next", card, row, new Vector2(192f, 54f), small, "NEXT", GameplayUi.Good, gc.NextButton, Sprites.arrowRight);
         return p;
     }
@@ -61,8 +61,12 @@ public static class GameplayPanels
     private static GameObject Pause(Component canvas, GameController1 gc)
     {
         GameObject p = GameplayUi.Panel("Pause", canvas, "PAUSED", GameplayUi.Calm, new Vector2(560f, 400f), out RectTransform card);
-        GameplayUi.TextButton("Resume", card, UiKit.Centre, new Vector2(0f, 54f), new Vector2(300f, 66f), "RESUME", GameplayUi.Good, gc.ResumeButton, Sprites.play);
-        GameplayUi.TextButton("Home", card, UiKit.Centre, new Vector2(0f, -26f), new Vector2(300f, 66f), "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
+        Vector2 wide = new(300f, 60f);
+        GameplayUi.TextButton("Resume", card, UiKit.Centre, new Vector2(0f, 80f), wide, "RESUME", GameplayUi.Good, gc.ResumeButton, Sprites.play);
+        // The level's restart lives here, where a player who wants another go looks for it; a race hides it
+        // (its entry fee pays for one ride).
+        gc.replay = GameplayUi.TextButton("Restart", card, UiKit.Centre, new Vector2(0f, 12f), wide, "RESTART", GameplayUi.Calm, gc.Replay, Sprites.replay);
+        GameplayUi.TextButton("Home", card, UiKit.Centre, new Vector2(0f, -56f), wide, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
 
         Vector2 row = new(0.5f, 0f);
         gc.onButton = GameplayUi.IconButton("Sound On", card, row, new Vector2(-60f, 62f), 70f, Sprites.soundOn, GameplayUi.Accent, gc.SoundOff).gameObject;
@@ -77,7 +81,7 @@ public static class GameplayPanels
     private static GameObject RaceResult(Component canvas, GameController1 gc, string name, string title, Color colour, bool won)
     {
         GameObject p = GameplayUi.Panel(name, canvas, title, colour, new Vector2(600f, 400f), out RectTransform card);
-        UiKit.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(90f, 90f), won ? Sprites.trophy : Sprites.close,
+        UiKit.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(72f, 72f), won ? Sprites.trophy : Sprites.close,
             won ? GameplayUi.Accent : GameplayUi.Bad);
         Text winner = UiKit.Label("Winner", card, UiKit.Centre, new Vector2(0f, 22f), new Vector2(520f, 40f), "", 28, GameplayUi.Ink);
         Text loser = UiKit.Label("Loser", card, UiKit.Centre, new Vector2(0f, -16f), new Vector2(520f, 36f), "", 24, GameplayUi.Ink, TextAnchor.MiddleCenter, false);

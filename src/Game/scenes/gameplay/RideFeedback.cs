@@ -21,6 +21,9 @@ public class RideFeedback : Behaviour
     public const float PopupSeconds = 1.4f;
 
     public GameObject? controlsCard;
+
+    /// <summary>The card's key lines, written from the player's key bindings when the ride starts.</summary>
+    public Text? keysText;
     public GameObject? checkpointBanner;
     public GameObject? flipPopup;
     public Text? flipText;
@@ -34,8 +37,7 @@ public class RideFeedback : Behaviour
         // Above the bike, under the distance bar: the rider stays in view while the card is up.
         Image card = GameplayUi.Box("Controls Card", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(640f, 190f), GameplayUi.Glass, 20);
         UiKit.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(600f, 40f), "CONTROLS", 30, GameplayUi.Accent);
-        UiKit.Label("Keys", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(620f, 80f),
-            "UP or W  throttle        DOWN or S  brake\nLEFT or A  lean back     RIGHT or D  lean forward", 24, Color.white);
+        f.keysText = UiKit.Label("Keys", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(620f, 80f), KeysText(), 24, Color.white);
         UiKit.Label("Pad", card.transform, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(620f, 36f),
             "Game pad: d-pad or stick, the same directions", 22, GameplayUi.Paper, TextAnchor.MiddleCenter, false);
         card.gameObject.SetActive(false);
@@ -51,6 +53,18 @@ public class RideFeedback : Behaviour
         popup.gameObject.SetActive(false);
         f.flipPopup = popup.gameObject;
         return f;
+    }
+
+    /// <summary>The riding keys as the player has bound them ("UP or W  throttle ..." with the defaults).</summary>
+    public static string KeysText() =>
+        Keys(ControlAction.Throttle) + "  throttle        " + Keys(ControlAction.Brake) + "  brake\n" +
+        Keys(ControlAction.LeanBack) + "  lean back     " + Keys(ControlAction.LeanForward) + "  lean forward";
+
+    private static string Keys(ControlAction action)
+    {
+        KeyCode first = ControlBindings.Get(action, 0), second = ControlBindings.Get(action, 1);
+        if (first == KeyCode.None) return ControlBindings.Name(second);
+        return second == KeyCode.None ? ControlBindings.Name(first) : ControlBindings.Name(first) + " or " + ControlBindings.Name(second);
     }
 
     private float _hintLeft = -1f, _bannerLeft, _popupLeft;
@@ -76,6 +90,7 @@ public class RideFeedback : Behaviour
             GameObject? level = gc.currentLevelobj;
             bool firstLevel = level != null && (First(gc.desertLevels) == level || First(gc.snowLevels) == level || First(gc.shipLevels) == level);
             _hintLeft = firstLevel ? HintSeconds : -1f;
+            if (firstLevel && keysText != null) keysText.text = KeysText();
         }
         Hints(dt);
 

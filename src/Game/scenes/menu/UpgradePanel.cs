@@ -66,13 +66,17 @@ internal static class UpgradePanel
 
         RectTransform card = GarageScreens.Card(p, 540f);
         ui.bikeTitle = UiKit.Label("Bike Title", card, UiKit.Top, new Vector2(0f, -44f), new Vector2(340f, 26f), "", 18, MenuPalette.Muted);
-        ui.nameText = MenuUi.Lifted(UiKit.Label("Part Name", card, UiKit.Top, new Vector2(0f, -84f), new Vector2(340f, 46f), "", 32, MenuPalette.Ink), 3f);
+        // The part's name and bars: hidden while the hint asks for a part, since until then they still describe
+        // part 0 of the tab that was open before.
+        RectTransform view = UiKit.Fill("Part View", card);
+        ui.partView = view.gameObject;
+        ui.nameText = MenuUi.Lifted(UiKit.Label("Part Name", view, UiKit.Top, new Vector2(0f, -84f), new Vector2(340f, 46f), "", 32, MenuPalette.Ink), 3f);
         ui.upgradePrice = UiKit.Label("Price", card, UiKit.Top, new Vector2(0f, -130f), new Vector2(300f, 40f), "", 28, MenuPalette.Gold);
         ui.hint = UiKit.Label("Tap Hint", card, UiKit.Bottom, new Vector2(0f, 110f), new Vector2(340f, 60f), "TAP A PART BELOW", 24, MenuPalette.Muted).gameObject;
 
-        ui.blncImg = GarageScreens.StatBar(card, "BALANCE", new Vector2(0f, -195f), MenuPalette.Calm);
-        ui.accelImg = GarageScreens.StatBar(card, "ACCELERATION", new Vector2(0f, -255f), MenuPalette.Good);
-        ui.speedImg = GarageScreens.StatBar(card, "TOP SPEED", new Vector2(0f, -315f), MenuPalette.Accent);
+        ui.blncImg = GarageScreens.StatBar(view, "BALANCE", new Vector2(0f, -195f), MenuPalette.Calm);
+        ui.accelImg = GarageScreens.StatBar(view, "ACCELERATION", new Vector2(0f, -255f), MenuPalette.Good);
+        ui.speedImg = GarageScreens.StatBar(view, "TOP SPEED", new Vector2(0f, -315f), MenuPalette.Accent);
 
         ui.upgrade = MenuUi.Button("Buy Part", card, UiKit.Bottom, new Vector2(0f, 140f), new Vector2(300f, 70f), "BUY", MenuPalette.Accent, ui.BuyUpgrade,
             Sprites.coin, 30).gameObject;
