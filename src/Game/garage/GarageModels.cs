@@ -11,14 +11,14 @@ public static class GarageModels
     private static readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
 
     /// <summary>A shared mesh per bike, part and wheelbase: building them again for every respawn would be waste.</summary>
-    private static Mesh MeshOf(int bike, int category, int grade, string model, float wheelbase)
+    private static Mesh MeshOf(int bike, int category, int grade, string model, float wheelbase, bool ridden = false)
     {
-        string key = bike + "|" + grade + "|" + model + "|" + wheelbase.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string key = bike + "|" + grade + "|" + model + "|" + wheelbase.ToString(System.Globalization.CultureInfo.InvariantCulture) + (ridden ? "|ridden" : "");
         lock (meshes)
         {
             if (!meshes.TryGetValue(key, out Mesh? m))
             {
-                m = PartModels.Build(model, PartModels.For(bike, grade), PartModels.Fit(category, wheelbase));
+                m = PartModels.Build(model, PartModels.For(bike, grade), PartModels.Fit(category, wheelbase), ridden);
                 meshes[key] = m;
             }
             return m;
@@ -125,14 +125,14 @@ public static class GarageModels
             for (int p = 0; p < entries[c].Length; p++)
             {
                 GarageCatalogue.PartEntry e = entries[c][p];
-                GameObject model = Draw(carrier, "Part " + e.name, MeshOf(bike, c, p, e.model, wb), at, back);
+                GameObject model = Draw(carrier, "Part " + e.name, MeshOf(bike, c, p, e.model, wb, ridden: true), at, back);
                 model.SetActive(false);
                 list.Add(model);
             }
         }
         for (int p = 0; p < catalogue.wheels.Length; p++)
         {
-            Mesh m = MeshOf(bike, PartShapes.WheelCategory, p, catalogue.wheels[p].model, wb);
+            Mesh m = MeshOf(bike, PartShapes.WheelCategory, p, catalogue.wheels[p].model, wb, ridden: true);
             var set = new GameObject("Wheels " + catalogue.wheels[p].name);
             set.transform.SetParent(rig.root.transform, false);
             // The rims stay on their wheels: the set object only switches them together.

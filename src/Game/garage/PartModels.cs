@@ -56,21 +56,22 @@ public static class PartModels
     };
 
     /// <summary>The merged mesh of a model, with its pieces' colours in the vertices, moved by <paramref name="place"/>.</summary>
-    public static Mesh Build(string model, in Palette palette, Matrix4x4 place)
+    /// <param name="ridden">For the bike a level rides: round pieces get only the sides the riding camera can tell apart (the garage shows them close, with every side).</param>
+    public static Mesh Build(string model, in Palette palette, Matrix4x4 place, bool ridden = false)
     {
         IReadOnlyList<Piece> pieces = PartShapes.Of(model);
         var parts = new List<(Mesh, Matrix4x4)>(pieces.Count);
         var colours = new List<Color>(pieces.Count);
         foreach (Piece p in pieces)
         {
-            (Mesh mesh, Matrix4x4 local) = Shape(p);
+            (Mesh mesh, Matrix4x4 local) = Shape(p, ridden);
             parts.Add((mesh, local * place));
             colours.Add(Colour(p.role, palette));
         }
         return Mesh.Combine(parts, colours, model);
     }
 
-    private static (Mesh, Matrix4x4) Shape(in Piece p)
+    private static (Mesh, Matrix4x4) Shape(in Piece p, bool ridden)
     {
         switch (p.kind)
         {
@@ -85,7 +86,7 @@ public static class PartModels
                     Matrix4x4.CreateRotationZ(MathF.Atan2(d.Y, d.X)) * Matrix4x4.CreateTranslation(mid.X, mid.Y, p.z));
             }
             case PartShapes.Kind.Disc:
-                return (Mesh.Cylinder(p.size, p.depth, p.size > 0.2f ? 24 : 12),
+                return (Mesh.Cylinder(p.size, p.depth, ridden ? RideBikeLook.Sides(p.size, p.size > 0.2f ? 24 : 12) : p.size > 0.2f ? 24 : 12),
                     Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(p.a.X, p.a.Y, p.z));
             default:
                 return (Mesh.Extrude(p.points!, p.depth), Matrix4x4.CreateTranslation(0f, 0f, p.z));

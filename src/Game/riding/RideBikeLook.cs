@@ -11,6 +11,34 @@ public static class RideBikeLook
     private static readonly Color Chrome = Color.FromHex("#c8ccd0");
     private static readonly Color Dark = Color.FromHex("#2a2a2a");
 
+    // The riding camera comes as close as 6 m (a camera zone's distance), with a 55° view 720 pixels
+    // tall: about 115 pixels a metre. A thin limb cut into as many sides as a torso is only triangles
+    // for the software renderer to set up; no one can see the sides its outline would lose.
+    private const float ClosestPixelsPerMetre = 115f;
+    private const float OutlinePixels = 0.5f;
+
+    /// <summary>
+    /// Sides for a round part of <paramref name="radius"/> metres on the ridden bike: as few as keep its
+    /// outline within half a pixel of the true circle at the closest riding camera (an even number, 6 to <paramref name="most"/>).
+    /// </summary>
+    public static int Sides(float radius, int most)
+    {
+        float px = radius * ClosestPixelsPerMetre;
+        float cos = 1f - OutlinePixels / MathF.Max(px, 1e-6f);
+        int n = cos <= -1f ? 0 : (int)MathF.Ceiling(MathF.PI / MathF.Acos(cos) - 1e-3f);
+        n += n & 1;
+        return Math.Clamp(n, 6, Math.Max(6, most));
+    }
+
+    /// <summary>A capsule of the rider or bike, with its sides (and the rings of its round ends) fitted to its size.</summary>
+    private static Mesh Round(float radius, float height)
+    {
+        int sides = Sides(radius, 12);
+        int rings = sides / 2;
+        rings += rings & 1;
+        return Mesh.Capsule(radius, height, sides, rings);
+    }
+
     public static void Dress(BikeFactory.Rig rig)
     {
         foreach ((GameObject part, Color colour) in rig.paint)
@@ -23,7 +51,7 @@ public static class RideBikeLook
             }
             else if (part.GetComponent<CapsuleCollider>() is { } capsule)
             {
-                Draw(t, "Look", Vector3.Zero, Quaternion.Identity, Mesh.Capsule(capsule.radius, capsule.height), colour);
+                Draw(t, "Look", Vector3.Zero, Quaternion.Identity, Round(capsule.radius, capsule.height), colour);
             }
             else if (part.GetComponent<BoxCollider>() is { } box)
             {

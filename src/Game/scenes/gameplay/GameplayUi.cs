@@ -49,13 +49,27 @@ public static class GameplayUi
     /// <summary>A round button carrying only an icon.</summary>
     public static Button IconButton(string name, Component parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Color colour, Action onClick)
     {
-        Image face = UiKit.Picture(name, parent, anchor, position, new Vector2(size, size), Sprites.circle, colour);
+        Image face = UiKit.Picture(name, parent, anchor, position, new Vector2(size, size), AtDrawnSize(Sprites.circle, parent, size), colour);
         face.raycastTarget = true;
         var b = face.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.AddListener(onClick);
-        UiKit.Picture("Icon", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(size * 0.52f, size * 0.52f), icon, Color.white);
+        float iconSize = size * 0.52f;
+        UiKit.Picture("Icon", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(iconSize, iconSize), AtDrawnSize(icon, parent, iconSize), Color.white);
         return b;
+    }
+
+    /// <summary>
+    /// <paramref name="sprite"/> painted at the pixels a square image of <paramref name="size"/> canvas units
+    /// covers on this screen. The built-in icons are painted large (for big buttons); a small one drawn from
+    /// them is filtered down through mipmaps on every pixel of every frame, softer and dearer than the same
+    /// shape painted at its own size and drawn one texture pixel to one screen pixel.
+    /// </summary>
+    public static Sprite AtDrawnSize(Sprite sprite, Component where, float size)
+    {
+        float scale = where.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
+        int px = Math.Max(1, (int)MathF.Round(size * scale));
+        return sprite.PaintedAt(px, px);
     }
 
     /// <summary>A distance bar: a dark track and a coloured fill, 0 at the left.</summary>
