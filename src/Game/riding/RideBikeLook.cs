@@ -47,7 +47,7 @@ public static class RideBikeLook
             if (part.GetComponent<SphereCollider>() is { } sphere)
             {
                 if (part.name.EndsWith("Wheel", StringComparison.Ordinal)) Wheel(t, sphere.radius, colour);
-                else Helmet(t, sphere.radius, colour, rig.settings.look.trim);
+                else Helmet(t, sphere.radius, colour, rig.settings.look.trim, part.name == "head");
             }
             else if (part.GetComponent<CapsuleCollider>() is { } capsule)
             {
@@ -78,9 +78,13 @@ public static class RideBikeLook
         Draw(t, "Hub", Vector3.Zero, axle, Mesh.Cylinder(radius * 0.18f, 0.22f, 10), Dark);
     }
 
-    private static void Helmet(Transform t, float radius, Color shell, Color trim)
+    private static void Helmet(Transform t, float radius, Color shell, Color trim, bool head)
     {
-        Draw(t, "Helmet", Vector3.Zero, Quaternion.Identity, Mesh.Sphere(radius * 1.12f, 16, 10), shell);
+        // The head keeps its fine shell: the visor's corners stand out of it, and a coarser shell would
+        // change the shape they show. The hip's ball is under the thighs and torso.
+        float r = radius * 1.12f;
+        int sides = head ? 16 : Sides(r, 16);
+        Draw(t, "Helmet", Vector3.Zero, Quaternion.Identity, Mesh.Sphere(r, sides, head ? 10 : sides / 2), shell);
         Draw(t, "Visor", new Vector3(radius * 0.55f, 0f, 0f), Quaternion.Identity, Mesh.Box(radius * 0.7f, radius * 0.6f, radius * 1.5f), Dark);
         Draw(t, "Stripe", new Vector3(0f, radius * 0.9f, 0f), Quaternion.Identity, Mesh.Box(radius * 1.6f, radius * 0.22f, radius * 0.5f), trim);
     }
