@@ -33,14 +33,33 @@ public static class MemoryTrim
     /// </summary>
     public static void Settle() => Settle(collect: true);
 
+    /// <summary>Raised by a settle with a collection, just before it: scratch memory kept for work that came in a burst lets go.</summary>
+    public static event Action? settling;
+
     /// <summary>The same, without the collection when <paramref name="collect"/> is false (native memory only: nothing managed was freed since the last).</summary>
     public static void Settle(bool collect)
     {
-        if (collect) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (collect)
+        {
+            settling?.Invoke();
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         if (!OperatingSystem.IsLinux()) return;
         Volatile.Write(ref _again, 1);
         if (Interlocked.CompareExchange(ref _trimming, 1, 0) != 0) return; // the running one goes round again
         ThreadPool.UnsafeQueueUserWorkItem(static _ => TrimNative(), null);
+    }
+
+    /// <summary>
+    /// Drops at once, on this thread, the unchanged pages of the native libraries' code (a few
+    /// milliseconds: the short mapping list and the page table, not the full table a settle reads):
+    /// after work that ran much code only once (the software renderer's shader compiler), before work
+    /// that allocates, so the two never stand in memory together.
+    /// </summary>
+    public static void DropUnusedCode()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        DropCleanFilePages();
     }
 
     private static void TrimNative()
@@ -67,7 +86,7 @@ public static class MemoryTrim
     internal static long DropCleanFilePages()
     {
         var maps = new List<(nint start, nuint length)>(64);
-        if (!SmapsReader.CleanFileMappings("/proc/self/smaps", maps)) return 0;
+        if (!PageMap.CleanLibraryMappings(maps) && !SmapsReader.CleanFileMappings("/proc/self/smaps", maps)) return 0;
         long dropped = 0;
         foreach ((nint start, nuint length) in maps)
         {

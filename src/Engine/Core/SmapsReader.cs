@@ -25,13 +25,29 @@ internal static class SmapsReader
         catch (UnauthorizedAccessException) { return false; }
     }
 
-    /// <summary>The same from a table already open.</summary>
-    internal static void Read(Stream file, List<(nint start, nuint length)> into)
+    /// <summary>
+    /// Adds every mapping that could be such a one, from the short mapping list (/proc/PID/maps: no page
+    /// figures, so whether it is resident and unchanged is for the caller to find out).
+    /// </summary>
+    public static bool LibraryMappings(string path, List<(nint start, nuint length)> into)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+            Read(file, into, headersOnly: true);
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>The same from a table already open; with <paramref name="headersOnly"/>, every candidate of a mapping list.</summary>
+    internal static void Read(Stream file, List<(nint start, nuint length)> into, bool headersOnly = false)
     {
         byte[] buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
         try
         {
-            var state = new State();
+            var state = new State { headersOnly = headersOnly };
             int kept = 0;
             while (true)
             {
@@ -64,13 +80,17 @@ internal static class SmapsReader
     private struct State
     {
         public long start, end, rss;
-        public bool candidate;
+        public bool candidate, headersOnly;
     }
 
     /// <summary>Feeds one line of the table (without its line end).</summary>
     private static void Line(ReadOnlySpan<byte> line, ref State s, List<(nint, nuint)> into)
     {
-        if (Header(line, ref s)) return;
+        if (Header(line, ref s))
+        {
+            if (s.headersOnly && s.candidate) into.Add(((nint)s.start, (nuint)(s.end - s.start)));
+            return;
+        }
         if (!s.candidate) return;
         if (line.StartsWith("Rss:"u8)) s.rss = Kilobytes(line);
         else if (line.StartsWith("Anonymous:"u8))

@@ -34,6 +34,10 @@ public sealed class WindowHost
         if (_options.vsync && _options.fpsCap > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opening the window is the first high of resident memory (the software renderer maps its shader
+        // compiler and runs its start-up code): what was built before it (a direct ride's level checks)
+        // leaves its garbage first.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Raylib.InitWindow(Math.Max(_options.width, _options.minWidth), Math.Max(_options.height, _options.minHeight), _options.title);
         bool ready = Raylib.IsWindowReady();
         DisplayProbe.Release();
@@ -43,6 +47,9 @@ public sealed class WindowHost
                 "Use --headless to run without one.");
             return false;
         }
+        // That start-up code (its shader compiler's above all, some 40 MB) goes at once, before anything
+        // is built on top of it; its pages come back when needed.
+        MemoryTrim.DropUnusedCode();
         Raylib.SetWindowMinSize(_options.minWidth, _options.minHeight);
         Place();
         SetIcon(_options.iconPath);
@@ -59,8 +66,7 @@ public sealed class WindowHost
         Screen.fullScreen = IsFull();
         placement = Screen.fullScreen ? null : Current();
         windowOpened?.Invoke();
-        // Opening the window ran the software renderer's start-up code (its shader compiler's above all):
-        // those pages go now, before the first scene is built on top of them, and come back when needed.
+        // Then the garbage of opening it, and the C heap's freed pages.
         MemoryTrim.Settle();
         firstScene();
 

@@ -9,17 +9,32 @@ internal static class MipChain
 {
     public static byte[] Build(byte[] rgba, int width, int height, out int levels)
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        var chain = new byte[Length(width, height, out levels)];
+        Build(rgba, width, height, chain);
+        return chain;
+    }
+
+    /// <summary>The chain's length in bytes for a picture of this size, and its number of levels.</summary>
+    public static int Length(int width, int height, out int levels)
+    {
         levels = 1;
-        int total = rgba.Length;
+        int total = width * height * 4;
         for (int lw = width, lh = height; lw > 1 || lh > 1; levels++)
         {
             lw = Math.Max(1, lw / 2);
             lh = Math.Max(1, lh / 2);
             total += lw * lh * 4;
         }
-        byte[] chain = new byte[total];
-        Buffer.BlockCopy(rgba, 0, chain, 0, rgba.Length);
+        return total;
+    }
+
+    /// <summary>Builds the chain into the start of <paramref name="chain"/> (at least <see cref="Length"/> bytes; the rest is left as it was).</summary>
+    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        int levels = 0;
+        if (chain.Length < Length(width, height, out levels)) throw new ArgumentException("the chain does not fit", nameof(chain));
+        rgba.CopyTo(chain);
         int src = 0, dst = rgba.Length, sw = width, sh = height;
         for (int level = 1; level < levels; level++)
         {
@@ -40,6 +55,5 @@ internal static class MipChain
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 }

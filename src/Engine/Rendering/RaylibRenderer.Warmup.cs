@@ -35,10 +35,12 @@ internal sealed unsafe partial class RaylibRenderer
     {
         bool changed = _warmFrames > 0;
         if (!changed && targetFlag == _warmedTarget) return;
-        // Loading peaks while the warm-up compiles: the scene's build garbage goes first, and the
-        // compiler's pages and working memory after it, so the two never stack. Again before the second
-        // frame: the first paints and uploads the pictures it shows, and their pixel copies would
+        // Loading peaks while the warm-up compiles: the compiler's pages (some 30 MB) come back for it.
+        // So the scene's build garbage goes first, the compiles run before the meshes are uploaded and
+        // the pictures painted, and the compiler's pages are dropped before those. Again before the
+        // second frame: the first paints and uploads the pictures it shows, and their pixel copies would
         // otherwise stay until the settle well after, on top of the pictures painted ahead meanwhile.
+        Find3D();
         if (_warmFrames > 0)
         {
             MemoryTrim.Settle();
@@ -62,10 +64,23 @@ internal sealed unsafe partial class RaylibRenderer
         {
             DrawStates.warming = false;
         }
-        if (DrawStates.warmed > before) MemoryTrim.Settle(collect: false);
+        if (DrawStates.warmed > before)
+        {
+            MemoryTrim.DropUnusedCode();
+            MemoryTrim.Settle(collect: false);
+        }
+        foreach (Mesh m in _toUpload) Gpu(m);
+        _toUpload.Clear();
     }
 
-    private void Warm3D()
+    private readonly List<Mesh> _toUpload = new(256);
+
+    // What the loaded scenes draw, as Find3D found it.
+    private bool _opaquePlain, _opaqueColoured, _clearPlain, _clearColoured, _billboards, _cubes;
+    private Camera? _sky;
+
+    /// <summary>Finds every mesh of the loaded scenes (to upload after the compiles) and notes the ways they are drawn.</summary>
+    private void Find3D()
     {
         _foundRenderers.Clear();
         _foundParticles.Clear();
@@ -78,9 +93,7 @@ internal sealed unsafe partial class RaylibRenderer
             else if (c is Camera cam) _foundCameras.Add(cam);
         }
         _found.Clear();
-        bool fog = RenderSettings.fog;
-        LitProgram lit = fog ? _fogged : _plain;
-        bool opaquePlain = false, opaqueColoured = false, clearPlain = false, clearColoured = false;
+        _opaquePlain = _opaqueColoured = _clearPlain = _clearColoured = false;
         foreach (MeshRenderer r in _foundRenderers)
         {
             if (r.batch != null || r.mesh == null || r.sharedMaterial == null) continue;
@@ -92,30 +105,44 @@ internal sealed unsafe partial class RaylibRenderer
             b.Refresh();
             foreach (Mesh m in b.meshes) Note(m, b.material.transparent);
         }
-        // Uploads the mesh and notes which of the four mesh states it is drawn in.
+        // Notes the mesh for upload and which of the four mesh states it is drawn in.
         void Note(Mesh m, bool transparent)
         {
-            Gpu(m);
+            _toUpload.Add(m);
             bool coloured = m.colors != null;
             if (transparent)
             {
-                clearPlain |= !coloured;
-                clearColoured |= coloured;
+                _clearPlain |= !coloured;
+                _clearColoured |= coloured;
             }
             else
             {
-                opaquePlain |= !coloured;
-                opaqueColoured |= coloured;
+                _opaquePlain |= !coloured;
+                _opaqueColoured |= coloured;
             }
         }
-        bool billboards = false, cubes = false;
+        _billboards = _cubes = false;
         foreach (ParticleSystem p in _foundParticles)
         {
-            billboards |= p.renderMode == ParticleSystem.RenderMode.Billboard;
-            cubes |= p.renderMode == ParticleSystem.RenderMode.Cube;
+            _billboards |= p.renderMode == ParticleSystem.RenderMode.Billboard;
+            _cubes |= p.renderMode == ParticleSystem.RenderMode.Cube;
         }
+        _sky = _foundCameras.Find(static c => c.clearFlags == CameraClearFlags.Skybox);
+        _foundRenderers.Clear();
+        _foundParticles.Clear();
+        _foundCameras.Clear();
+    }
+
+    /// <summary>Draws once each state of <see cref="Find3D"/>'s that was never drawn.</summary>
+    private void Warm3D()
+    {
+        bool opaquePlain = _opaquePlain, opaqueColoured = _opaqueColoured, clearPlain = _clearPlain, clearColoured = _clearColoured;
+        bool billboards = _billboards, cubes = _cubes;
+        Camera? sky = _sky;
+        _sky = null;
+        bool fog = RenderSettings.fog;
+        LitProgram lit = fog ? _fogged : _plain;
         if (billboards && !_particleTextureMade) MakeParticleTexture();
-        Camera? sky = _foundCameras.Find(static c => c.clearFlags == CameraClearFlags.Skybox);
 
         int opaque = DrawState.DepthTest | DrawState.DepthWrite | _targetFlag, clear = DrawState.Blend | DrawState.DepthTest | _targetFlag;
         uint id = lit.shader.Id;

@@ -10,9 +10,18 @@ namespace Stuntline.Engine.Rendering;
 /// </summary>
 internal static unsafe class TextureUpload
 {
+    // One chain buffer for the uploads between two settles (they come one after another, on the main
+    // thread): a chain made per picture was large garbage that stood until the next full collection.
+    private static byte[]? _chain;
+
+    static TextureUpload() => MemoryTrim.settling += static () => _chain = null;
+
     public static Texture2D Upload(byte[] rgba, int width, int height)
     {
-        byte[] chain = MipChain.Build(rgba, width, height, out int levels);
+        int length = MipChain.Length(width, height, out int levels);
+        if (_chain == null || _chain.Length < length) _chain = GC.AllocateUninitializedArray<byte>(length);
+        byte[] chain = _chain;
+        MipChain.Build(rgba, width, height, chain);
         Texture2D tex;
         fixed (byte* p = chain)
         {

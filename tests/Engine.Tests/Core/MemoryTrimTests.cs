@@ -38,6 +38,56 @@ public sealed class MemoryTrimTests
     }
 
     [Fact]
+    public void The_short_mapping_list_gives_every_private_read_only_library_mapping_as_a_candidate()
+    {
+        // /proc/PID/maps: the same first lines without the page figures.
+        string list = string.Concat(new[]
+        {
+            "10000-20000 r-xp 00000000 08:01 1234   /usr/lib/libLLVM-15.so.1",
+            "20000-30000 r--p 00010000 08:01 1234   /usr/lib/libLLVM-15.so.1",
+            "30000-40000 rw-p 00020000 08:01 1234   /usr/lib/libLLVM-15.so.1",
+            "40000-50000 r--s 00000000 08:01 1234   /usr/lib/shared.so",
+            "50000-60000 r-xp 00000000 08:01 1234   /opt/dotnet/System.Private.CoreLib.dll",
+            "60000-70000 r-xp 00000000 00:00 0 ",
+            "70000-80000 r-xp 00000000 08:01 1234   /usr/lib/gone.so (deleted)",
+        }.Select(l => l + "\n"));
+        var found = new List<(nint, nuint)>();
+        SmapsReader.Read(new MemoryStream(Encoding.ASCII.GetBytes(list)), found, headersOnly: true);
+        Assert.Equal(new (nint, nuint)[] { (0x10000, 0x10000), (0x20000, 0x10000) }, found);
+    }
+
+    private const ulong Present = 1UL << 63, Swapped = 1UL << 62, FilePage = 1UL << 61;
+
+    [Theory]
+    [InlineData(true, Present | FilePage, 0UL, Present | FilePage)]
+    [InlineData(true, 0UL, Present | FilePage | 0x1234, 0UL)] // pages never touched do not count either way
+    [InlineData(false, 0UL, 0UL, 0UL)] // nothing resident: nothing to drop
+    [InlineData(false, Present | FilePage, Present, Present | FilePage)] // a private copy (relocated, written)
+    [InlineData(false, Present | FilePage, Swapped, 0UL)] // a private copy swapped out
+    public void A_range_is_clean_when_some_page_is_resident_and_every_page_there_is_the_files_own(bool clean, ulong a, ulong b, ulong c)
+    {
+        // A page table of the same layout as /proc/PID/pagemap: one 64-bit entry per page, the range at page 5.
+        string path = Path.Combine(Path.GetTempPath(), $"stuntline-pagemap-{Guid.NewGuid():N}");
+        var entries = new ulong[16];
+        entries[4] = Present; // the pages either side of the range belong to other mappings
+        entries[5] = a;
+        entries[6] = b;
+        entries[7] = c;
+        entries[8] = Swapped;
+        File.WriteAllBytes(path, MemoryMarshal.AsBytes(entries.AsSpan()).ToArray());
+        try
+        {
+            using var pages = File.OpenHandle(path);
+            // A buffer of two entries, so the range is read in two goes.
+            Assert.Equal(clean, PageMap.Clean(pages, 5 * 4096, 3 * 4096, 4096, new ulong[2]));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void A_table_longer_than_the_read_buffer_loses_no_mapping_at_the_seams()
     {
         var table = new StringBuilder();

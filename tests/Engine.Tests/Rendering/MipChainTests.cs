@@ -35,4 +35,18 @@ public class MipChainTests
         Assert.Equal(2, levels);
         Assert.Equal(150, chain[12]);
     }
+
+    [Fact]
+    public void A_chain_built_into_a_used_larger_buffer_is_the_same_as_a_fresh_one()
+    {
+        var big = new byte[64 * 64 * 4];
+        Array.Fill(big, (byte)200);
+        var buffer = new byte[MipChain.Length(64, 64, out _)];
+        MipChain.Build(big, 64, 64, buffer);
+        byte[] small = Enumerable.Range(0, 5 * 3 * 4).Select(i => (byte)(i * 11)).ToArray();
+        MipChain.Build(small, 5, 3, buffer);
+        byte[] fresh = MipChain.Build(small, 5, 3, out _);
+        Assert.Equal(fresh, buffer[..fresh.Length]);
+        Assert.Throws<ArgumentException>(() => MipChain.Build(small, 5, 3, new byte[fresh.Length - 1]));
+    }
 }

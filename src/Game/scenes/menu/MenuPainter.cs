@@ -15,14 +15,19 @@ internal sealed class MenuPainter
     private readonly int _w, _h;
     private readonly float[] _px;
     private readonly float _unitsPerPixel;
+    // The rows held now: the whole picture, or one band of it (see PaintInBands).
+    private int _y0, _rows;
 
     public float aspect { get; }
 
-    public MenuPainter(int width, int height)
+    public MenuPainter(int width, int height) : this(width, height, height) { }
+
+    private MenuPainter(int width, int height, int rows)
     {
         _w = width;
         _h = height;
-        _px = new float[width * height * 4];
+        _rows = rows;
+        _px = new float[width * rows * 4];
         aspect = width / (float)height;
         _unitsPerPixel = 2f / height;
     }
@@ -32,7 +37,7 @@ internal sealed class MenuPainter
     /// <summary>Fills the whole picture with a vertical blend from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public MenuPainter Gradient(Color top, Color bottom)
     {
-        for (int y = 0; y < _h; y++)
+        for (int y = _y0; y < _y0 + _rows; y++)
         {
             Color c = Color.Lerp(top, bottom, (y + 0.5f) / _h);
             for (int x = 0; x < _w; x++) Put(x, y, c, 1f);
@@ -43,7 +48,7 @@ internal sealed class MenuPainter
     /// <summary>Gives the clear picture a colour at zero opacity, so filtering at shape edges leaves no dark rim.</summary>
     public MenuPainter Clear(Color c)
     {
-        for (int i = 0; i < _px.Length; i += 4)
+        for (int i = 0; i < _rows * _w * 4; i += 4)
         {
             _px[i] = c.r; _px[i + 1] = c.g; _px[i + 2] = c.b; _px[i + 3] = 0f;
         }
@@ -54,7 +59,7 @@ internal sealed class MenuPainter
     public MenuPainter Draw(Sdf shape, Color color, float softness = 1f)
     {
         float edge = _unitsPerPixel * Math.Max(1f, softness);
-        for (int y = 0; y < _h; y++)
+        for (int y = _y0; y < _y0 + _rows; y++)
         {
             for (int x = 0; x < _w; x++)
             {
@@ -68,7 +73,7 @@ internal sealed class MenuPainter
 
     private void Put(int x, int y, Color c, float coverage)
     {
-        int i = (y * _w + x) * 4;
+        int i = ((y - _y0) * _w + x) * 4;
         float sa = coverage * c.a;
         float da = _px[i + 3];
         float oa = sa + da * (1f - sa);
@@ -84,8 +89,38 @@ internal sealed class MenuPainter
     public byte[] ToBytes()
     {
         var b = new byte[_px.Length];
-        for (int i = 0; i < _px.Length; i++) b[i] = (byte)(Mathf.Clamp01(_px[i]) * 255f + 0.5f);
+        Bytes(b);
         return b;
+    }
+
+    private void Bytes(byte[] picture)
+    {
+        int at = _y0 * _w * 4;
+        for (int i = 0; i < _rows * _w * 4; i++) picture[at + i] = (byte)(Mathf.Clamp01(_px[i]) * 255f + 0.5f);
+    }
+
+    // Scratch floats per band: under the runtime's large-object size, so a band's scratch is short-lived
+    // garbage (an environment picture painted whole held 6 MB of it until the next full collection).
+    private const int BandFloats = 16 * 1024;
+
+    /// <summary>
+    /// The picture <paramref name="paint"/> makes, painted a few rows at a time (it is run once per band):
+    /// every pixel depends only on its own place, so the bytes are those of the whole picture painted at once.
+    /// </summary>
+    public static byte[] PaintInBands(int width, int height, Action<MenuPainter> paint)
+    {
+        int rows = Math.Clamp(BandFloats / (width * 4), 1, height);
+        var p = new MenuPainter(width, height, rows);
+        var picture = new byte[width * height * 4];
+        for (int y0 = 0; y0 < height; y0 += rows)
+        {
+            p._y0 = y0;
+            p._rows = Math.Min(rows, height - y0);
+            Array.Clear(p._px);
+            paint(p);
+            p.Bytes(picture);
+        }
+        return picture;
     }
 
     // Pictures painted and not yet handed to the renderer, as runs of one colour where that is smaller.
@@ -108,9 +143,7 @@ internal sealed class MenuPainter
     private static Lazy<(uint[]? runs, byte[]? raw)> Painting(string name, int w, int h, Action<MenuPainter> paint, bool ahead) =>
         painted.GetOrAdd((name, w, h), _ => new Lazy<(uint[]?, byte[]?)>(() =>
         {
-            var p = new MenuPainter(w, h);
-            paint(p);
-            byte[] bytes = p.ToBytes();
+            byte[] bytes = PaintInBands(w, h, paint);
             uint[]? runs = ahead ? PixelRuns.Pack(bytes) : null;
             return runs != null ? (runs, null) : (null, bytes);
         }, LazyThreadSafetyMode.ExecutionAndPublication));
@@ -125,13 +158,20 @@ internal sealed class MenuPainter
     }
 
     /// <summary>A defined picture painted afresh at its texture size (for tests).</summary>
-    internal static byte[] PaintDefined(string name)
+    internal static byte[] PaintDefined(string name, bool inBands = false)
     {
         (Sprite sprite, int w, int h, Action<MenuPainter> paint) d;
         lock (defined) d = defined.First(x => x.sprite.name == name);
+        if (inBands) return PaintInBands(d.w, d.h, d.paint);
         var p = new MenuPainter(d.w, d.h);
         d.paint(p);
         return p.ToBytes();
+    }
+
+    /// <summary>The names of the pictures defined so far (for tests).</summary>
+    internal static string[] DefinedNames()
+    {
+        lock (defined) return defined.Select(d => d.sprite.name).ToArray();
     }
 
     /// <summary>
