@@ -17,6 +17,12 @@ internal sealed class MenuPainter
     private readonly float _unitsPerPixel;
     // The rows held now: the whole picture, or one band of it (see PaintInBands).
     private int _y0, _rows;
+    // While a picture to be painted in bands is described: its steps, played again for each band.
+    private List<Step>? _steps;
+
+    private enum StepKind { Gradient, Clear, Draw }
+
+    private readonly record struct Step(StepKind kind, Color a, Color b, Sdf? shape, float softness);
 
     public float aspect { get; }
 
@@ -37,6 +43,11 @@ internal sealed class MenuPainter
     /// <summary>Fills the whole picture with a vertical blend from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
     public MenuPainter Gradient(Color top, Color bottom)
     {
+        if (_steps != null)
+        {
+            _steps.Add(new Step(StepKind.Gradient, top, bottom, null, 0f));
+            return this;
+        }
         for (int y = _y0; y < _y0 + _rows; y++)
         {
             Color c = Color.Lerp(top, bottom, (y + 0.5f) / _h);
@@ -48,6 +59,11 @@ internal sealed class MenuPainter
     /// <summary>Gives the clear picture a colour at zero opacity, so filtering at shape edges leaves no dark rim.</summary>
     public MenuPainter Clear(Color c)
     {
+        if (_steps != null)
+        {
+            _steps.Add(new Step(StepKind.Clear, c, c, null, 0f));
+            return this;
+        }
         for (int i = 0; i < _rows * _w * 4; i += 4)
         {
             _px[i] = c.r; _px[i + 1] = c.g; _px[i + 2] = c.b; _px[i + 3] = 0f;
@@ -58,6 +74,11 @@ internal sealed class MenuPainter
     /// <summary>Paints a shape over what is there.</summary>
     public MenuPainter Draw(Sdf shape, Color color, float softness = 1f)
     {
+        if (_steps != null)
+        {
+            _steps.Add(new Step(StepKind.Draw, color, color, shape, softness));
+            return this;
+        }
         float edge = _unitsPerPixel * Math.Max(1f, softness);
         for (int y = _y0; y < _y0 + _rows; y++)
         {
@@ -101,23 +122,34 @@ internal sealed class MenuPainter
 
     // Scratch floats per band: under the runtime's large-object size, so a band's scratch is short-lived
     // garbage (an environment picture painted whole held 6 MB of it until the next full collection).
+    // The picture's own code runs once, not once a band: run that often, its methods were compiled
+    // again at the runtime's higher tiers, and the compiler's memory for that stayed (some 3 MB).
     private const int BandFloats = 16 * 1024;
 
     /// <summary>
-    /// The picture <paramref name="paint"/> makes, painted a few rows at a time (it is run once per band):
-    /// every pixel depends only on its own place, so the bytes are those of the whole picture painted at once.
+    /// The picture <paramref name="paint"/> makes, painted a few rows at a time: its steps are noted once
+    /// and played for each band. Every pixel depends only on its own place, so the bytes are those of the
+    /// whole picture painted at once.
     /// </summary>
     public static byte[] PaintInBands(int width, int height, Action<MenuPainter> paint)
     {
         int rows = Math.Clamp(BandFloats / (width * 4), 1, height);
-        var p = new MenuPainter(width, height, rows);
+        var p = new MenuPainter(width, height, rows) { _steps = new() };
+        paint(p);
+        List<Step> steps = p._steps;
+        p._steps = null;
         var picture = new byte[width * height * 4];
         for (int y0 = 0; y0 < height; y0 += rows)
         {
             p._y0 = y0;
             p._rows = Math.Min(rows, height - y0);
             Array.Clear(p._px);
-            paint(p);
+            foreach (Step step in steps)
+            {
+                if (step.kind == StepKind.Gradient) p.Gradient(step.a, step.b);
+                else if (step.kind == StepKind.Clear) p.Clear(step.a);
+                else p.Draw(step.shape!, step.a, step.softness);
+            }
             p.Bytes(picture);
         }
         return picture;
