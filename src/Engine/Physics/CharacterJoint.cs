@@ -45,7 +45,8 @@ public sealed class CharacterJoint : Joint
         float swing = Math.Clamp(swingLimit.limit, 0f, 179f);
         var cone = world.CreateConstraint<ConeLimit>(body1, body2);
         cone.Initialize(worldAxis.ToJ(), AngularLimit.FromDegree(0f, swing));
-        AddConstraint(cone);
+        // In the plane the bone swings only about z, by its turn from the built pose either way.
+        AddPlanarLimit(cone, body1, body2, worldAxis, alongZ: false, -swing, swing);
 
         float lo = Math.Clamp(MathF.Min(lowTwistLimit.limit, highTwistLimit.limit), -179f, 179f);
         float hi = Math.Clamp(MathF.Max(lowTwistLimit.limit, highTwistLimit.limit), -179f, 179f);

@@ -41,6 +41,13 @@ public sealed class HingeJoint : Joint
             // Without limits the hinge's angular rows only keep the axis lined up, which a body held to the
             // plane does by itself when the axis is z.
             if (c == j.HingeAngle && !_useLimits) AddOutOfPlane(c, body2, worldAxis, alongZ: true);
+            else if (c == j.HingeAngle)
+            {
+                // Its angle is about the axis: about -z it runs the other way round.
+                (float lo, float hi) = LimitDegrees();
+                if (worldAxis.Z < 0f) (lo, hi) = (-hi, -lo);
+                AddPlanarLimit(c, body1, body2, worldAxis, alongZ: true, lo, hi);
+            }
             else AddConstraint(c);
         }
     }
@@ -48,15 +55,21 @@ public sealed class HingeJoint : Joint
     private AngularLimit CurrentLimit()
     {
         if (!_useLimits) return AngularLimit.Full;
+        (float lo, float hi) = LimitDegrees();
+        return AngularLimit.FromDegree(lo, hi);
+    }
+
+    private (float lo, float hi) LimitDegrees()
+    {
         float lo = MathF.Min(_limits.min, _limits.max), hi = MathF.Max(_limits.min, _limits.max);
-        return AngularLimit.FromDegree(Math.Clamp(lo, -180f, 180f), Math.Clamp(hi, -180f, 180f));
+        return (Math.Clamp(lo, -180f, 180f), Math.Clamp(hi, -180f, 180f));
     }
 
     private void ApplyLimits()
     {
         if (hingeAngle == null || !hingeAngle.IsValid) return;
         hingeAngle.Limit = CurrentLimit();
-        // A limit given to a built hinge must be solved even in the plane.
+        // A limit given or moved after the hinge was built is solved all the time, in the plane or not.
         if (_useLimits) SolveAlways(hingeAngle);
     }
 }

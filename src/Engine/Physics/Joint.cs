@@ -35,6 +35,21 @@ public abstract class Joint : Behaviour
     /// </summary>
     internal readonly record struct OutOfPlaneRows(Constraint constraint, JVector localAxis, bool axisAlongZ);
 
+    /// <summary>
+    /// Limits of this joint on the bodies' turn about z (a limited hinge's angle, a socket's swing): in the
+    /// plane such a limit does nothing until the turn reaches an end of its range, so it is solved only then.
+    /// </summary>
+    internal readonly List<PlanarLimit> planarLimits = new(1);
+
+    /// <summary>Whether <see cref="planarLimits"/> are solved only near their ends (both bodies held to the plane).</summary>
+    internal bool limitsInPlane;
+
+    /// <summary>
+    /// A limit about z, the axis it is about (in the own body's frame, as for <see cref="OutOfPlaneRows"/>), and
+    /// its range in radians of the bodies' turn about z away from <paramref name="builtTurn"/>, the turn they were built at.
+    /// </summary>
+    internal readonly record struct PlanarLimit(Constraint constraint, JVector localAxis, bool axisAlongZ, float low, float high, float builtTurn);
+
     /// <summary>The other body; null ties this body to a fixed point in the world.</summary>
     public Rigidbody? connectedBody
     {
@@ -98,11 +113,26 @@ public abstract class Joint : Behaviour
         outOfPlane.Add(new OutOfPlaneRows(c, JVector.ConjugatedTransform(worldAxis.ToJ(), own.Orientation), alongZ));
     }
 
+    /// <summary>
+    /// Adds <paramref name="c"/>, a limit on the turn about z between <paramref name="low"/> and
+    /// <paramref name="high"/> degrees from the built pose (positive by the right-hand rule about +z) while
+    /// <paramref name="worldAxis"/> stands along z (<paramref name="alongZ"/>) or across it.
+    /// </summary>
+    internal void AddPlanarLimit(Constraint c, RigidBody body1, RigidBody body2, Vector3 worldAxis, bool alongZ, float low, float high)
+    {
+        constraints.Add(c);
+        float built = PhysicsWorld.TurnAboutZ(body1.Orientation, body2.Orientation);
+        planarLimits.Add(new PlanarLimit(c, JVector.ConjugatedTransform(worldAxis.ToJ(), body2.Orientation), alongZ,
+            low * MathF.PI / 180f, high * MathF.PI / 180f, built));
+    }
+
     /// <summary>Solves <paramref name="c"/> from now on, in the plane or not.</summary>
     internal void SolveAlways(Constraint c)
     {
         for (int i = outOfPlane.Count - 1; i >= 0; i--)
             if (outOfPlane[i].constraint == c) outOfPlane.RemoveAt(i);
+        for (int i = planarLimits.Count - 1; i >= 0; i--)
+            if (planarLimits[i].constraint == c) planarLimits.RemoveAt(i);
         if (c.IsValid && !c.IsEnabled) c.IsEnabled = true;
     }
 }

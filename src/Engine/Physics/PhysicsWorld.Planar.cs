@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace Stuntline.Engine.Physics;
@@ -16,31 +18,91 @@ public static partial class PhysicsWorld
     private static void UpdateOutOfPlaneRows()
     {
         _planarRowsDirty = false;
+        limitedInPlane.Clear();
         for (int i = 0; i < joints.Count; i++)
         {
             Joint j = joints[i];
-            if (j.outOfPlane.Count == 0 || j.ownBody?.jBody == null) continue;
+            if (j.outOfPlane.Count + j.planarLimits.Count == 0 || j.ownBody?.jBody == null) continue;
             bool planar = HeldToPlane(j.ownBody) && (j.otherBody == null || HeldToPlane(j.otherBody));
+            JQuaternion turn = j.ownBody.jBody.Orientation;
             for (int k = 0; k < j.outOfPlane.Count; k++)
             {
                 Joint.OutOfPlaneRows rows = j.outOfPlane[k];
                 if (!rows.constraint.IsValid) continue;
-                bool solve = !planar || !Lined(rows, j.ownBody.jBody.Orientation);
+                bool solve = !planar || !Lined(rows.localAxis, rows.axisAlongZ, turn);
                 if (rows.constraint.IsEnabled != solve) rows.constraint.IsEnabled = solve;
+            }
+            bool limitsInPlane = planar && j.planarLimits.Count > 0;
+            for (int k = 0; k < j.planarLimits.Count; k++)
+                limitsInPlane &= Lined(j.planarLimits[k].localAxis, j.planarLimits[k].axisAlongZ, turn);
+            j.limitsInPlane = limitsInPlane;
+            if (limitsInPlane) limitedInPlane.Add(j);
+            else
+                for (int k = 0; k < j.planarLimits.Count; k++)
+                {
+                    Constraint c = j.planarLimits[k].constraint;
+                    if (c.IsValid && !c.IsEnabled) c.IsEnabled = true;
+                }
+        }
+    }
+
+    // Joints whose limits about z are solved only near their ends, for the substeps to go through.
+    private static readonly List<Joint> limitedInPlane = new(16);
+
+    /// <summary>
+    /// Just short of an end: Jitter takes a limit up a hair before the angle reaches it, so a limit is solved
+    /// from this far inside its range (a degree; well past the hair, well short of the ranges a rider's joints keep).
+    /// </summary>
+    private const float LimitReach = MathF.PI / 180f;
+
+    /// <summary>
+    /// PERF: before each substep, a limit about z of a joint in the plane is solved only when the bodies'
+    /// turn stands within <see cref="LimitReach"/> of an end of its range. Inside the range Jitter's limit
+    /// makes no impulse in that substep, so leaving it out changes nothing; the limits of a rider's elbows,
+    /// knees and sockets are a tenth of the solver's work and sit inside their ranges nearly all the time.
+    /// </summary>
+    private static void SolveLimitsNearTheirEnds()
+    {
+        for (int i = 0; i < limitedInPlane.Count; i++)
+        {
+            Joint j = limitedInPlane[i];
+            RigidBody? b2 = j.ownBody?.jBody;
+            if (b2 == null) continue;
+            JQuaternion q1 = j.otherBody?.jBody?.Data.Orientation ?? JQuaternion.Identity;
+            float turn = TurnAboutZ(q1, b2.Data.Orientation);
+            for (int k = 0; k < j.planarLimits.Count; k++)
+            {
+                Joint.PlanarLimit limit = j.planarLimits[k];
+                if (!limit.constraint.IsValid) continue;
+                float angle = Wrap(turn - limit.builtTurn);
+                bool solve = angle <= limit.low + LimitReach || angle >= limit.high - LimitReach;
+                if (limit.constraint.IsEnabled != solve) limit.constraint.IsEnabled = solve;
             }
         }
     }
+
+    /// <summary>How far body 2 is turned about z from body 1, in radians (-pi..pi], for bodies turned only about z.</summary>
+    internal static float TurnAboutZ(JQuaternion q1, JQuaternion q2)
+    {
+        // z and w of conj(q1) * q2.
+        float z = q1.W * q2.Z - q1.X * q2.Y + q1.Y * q2.X - q1.Z * q2.W;
+        float w = q1.W * q2.W + q1.X * q2.X + q1.Y * q2.Y + q1.Z * q2.Z;
+        return Wrap(2f * MathF.Atan2(z, w));
+    }
+
+    private static float Wrap(float a) =>
+        a > MathF.PI ? a - 2f * MathF.PI : a <= -MathF.PI ? a + 2f * MathF.PI : a;
 
     private const RigidbodyConstraints PlaneLocks =
         RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
 
     private static bool HeldToPlane(Rigidbody rb) => (rb.constraints & PlaneLocks) == PlaneLocks;
 
-    /// <summary>The rows' axis stands along z (or across it) as they need, within a hair.</summary>
-    private static bool Lined(Joint.OutOfPlaneRows rows, JQuaternion orientation)
+    /// <summary>An axis (in a body's frame) stands along z, or across it, as needed, within a hair.</summary>
+    private static bool Lined(JVector localAxis, bool alongZ, JQuaternion orientation)
     {
-        JVector axis = JVector.Transform(rows.localAxis, orientation);
+        JVector axis = JVector.Transform(localAxis, orientation);
         float z = MathF.Abs(axis.Z) / MathF.Max(axis.Length(), 1e-12f);
-        return rows.axisAlongZ ? z > 0.99999f : z < 1e-5f;
+        return alongZ ? z > 0.99999f : z < 1e-5f;
     }
 }

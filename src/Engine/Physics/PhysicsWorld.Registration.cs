@@ -550,6 +550,9 @@ public static partial class PhysicsWorld
         }
         j.constraints.Clear();
         j.outOfPlane.Clear();
+        j.planarLimits.Clear();
+        j.limitsInPlane = false;
+        _planarRowsDirty = true;
         if (j.ownBody != null && j.otherBody != null && !j.enableCollision)
         {
             long key = PairKey(j.ownBody.id, j.otherBody.id);

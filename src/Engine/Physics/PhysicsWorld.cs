@@ -190,6 +190,7 @@ public static partial class PhysicsWorld
     private static void PreSubStep(TimeStep ts)
     {
         float sub = ts.SubstepDt;
+        SolveLimitsNearTheirEnds();
         Vector3 g = _gravity;
         for (int i = 0; i < bodies.Count; i++)
         {

@@ -242,6 +242,60 @@ public sealed class JointTests : PhysicsScene
         }
     }
 
+    /// <summary>
+    /// Between bodies held to the plane a limit is solved only near its ends: it must still stop a part
+    /// swung hard at either end, for a hinge about +z or -z and for a socket's swing, from a turned build pose.
+    /// </summary>
+    [Theory]
+    [InlineData("hinge", 1f)]
+    [InlineData("hinge", -1f)]
+    [InlineData("socket", 1f)]
+    public void A_limit_between_bodies_held_to_the_plane_stops_a_hard_swing_at_either_end(string kind, float axisZ)
+    {
+        Physics.gravity = Vector3.Zero;
+        const RigidbodyConstraints planar = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        // The arm is built turned 0.4 rad further than the frame: the limits count from there.
+        Quaternion built = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.1f);
+        Rigidbody frame = Frame(Vector3.Zero);
+        frame.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        Rigidbody arm = Box("arm", Vector3.Transform(new Vector3(0.5f, 0, 0), built), new Vector3(1f, 0.1f, 0.1f), mass: 0.5f);
+        arm.transform.rotation = built;
+        frame.constraints = arm.constraints = planar;
+        (float lo, float hi) = (-10f, 30f);
+        if (kind == "hinge")
+        {
+            var h = arm.gameObject.AddComponent<HingeJoint>();
+            h.connectedBody = frame;
+            h.anchor = new Vector3(-0.5f, 0, 0);
+            h.axis = new Vector3(0, 0, axisZ);
+            h.useLimits = true;
+            h.limits = new JointLimits(-10f, 30f);
+            // About -z the hinge's angle runs the other way round.
+            if (axisZ < 0f) (lo, hi) = (-30f, 10f);
+        }
+        else
+        {
+            var c = arm.gameObject.AddComponent<CharacterJoint>();
+            c.connectedBody = frame;
+            c.anchor = new Vector3(-0.5f, 0, 0);
+            c.axis = Vector3.UnitX;
+            c.swingLimit = new SoftJointLimit(30f);
+            (lo, hi) = (-30f, 30f);
+        }
+        float builtTilt = 1.1f * 180f / MathF.PI;
+        var push = new GameObject("push").AddComponent<Push>();
+        push.body = arm;
+        foreach (float way in new[] { 1f, -1f })
+        {
+            // A kick of 20 rad/s (over 20 degrees a step) and a steady push after it.
+            arm.angularVelocity = new Vector3(0, 0, 20f * way);
+            push.torque = new Vector3(0, 0, 2f * way);
+            Steps(40);
+            float end = way > 0 ? hi : lo;
+            Assert.InRange(Tilt(arm) - builtTilt, end - 3f, end + 3f);
+        }
+    }
+
     /// <summary>Rotation about z in degrees, -180..180.</summary>
     private static float Tilt(Rigidbody rb)
     {
