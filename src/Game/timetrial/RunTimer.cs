@@ -5,7 +5,7 @@ namespace Stuntline.Game.TimeTrial;
 /// <summary>
 /// The run clock of a level: game time from the first physics step with the throttle open to the frame
 /// the finish line is crossed. It reads scaled frame time, so the pause holds it; it runs on through a
-/// crash and a respawn. At each checkpoint gate's first pass it takes a split against the best run's, and
+/// crash and a respawn, and stands still once the ride has ended without a finish (the failed or lost panel). At each checkpoint gate's first pass it takes a split against the best run's, and
 /// at the finish it keeps the time (and its splits) when it is the level's best.
 /// </summary>
 public class RunTimer : Behaviour
@@ -89,13 +89,20 @@ public class RunTimer : Behaviour
         if (finished) return;
         Motorcycle_Controller? bike = Motorcycle_Controller.instance;
         if (!started && bike != null && !bike.isDestroyed && bike.accelerate && Motorcycle_Controller.isControllable) started = true;
-        if (started) seconds += Time.deltaTime;
+        if (started && !Ended()) seconds += Time.deltaTime;
         if (LevelComplete.instance is { player: true })
         {
             Finish();
             return;
         }
         TakeSplit();
+    }
+
+    /// <summary>The ride is over without a finish: the failed or the race's lost panel is up.</summary>
+    private static bool Ended()
+    {
+        GameController1? gc = GameController1.instance;
+        return gc != null && (gc.levelFail is { activeSelf: true } || gc.youLose is { activeSelf: true });
     }
 
     /// <summary>A gate passed moves the respawn point onto it: the first pass of each gate is a split.</summary>

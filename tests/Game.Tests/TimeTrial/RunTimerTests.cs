@@ -41,6 +41,22 @@ public sealed class RunTimerTests
         Assert.Equal(TimeText.ToHundredths(atLine), PlayerPrefs.GetInt("BestTime_Desert_0"));
     }
 
+    [Fact]
+    public void The_clock_runs_on_through_a_crash_and_stands_still_once_the_level_has_failed()
+    {
+        using var ride = new Ride(0, 0);
+        ride.Hold(KeyCode.UpArrow);
+        ride.Run(1f);
+        ride.Hold(KeyCode.UpArrow, false);
+        ride.Crash();
+        float atCrash = Clock.seconds;
+        Assert.True(ride.RunUntil(() => Ride.Shown(ride.gc.levelFail), 5f), "the fail panel opens");
+        float atFail = Clock.seconds;
+        Assert.True(atFail > atCrash + 1f, "the wreck's time counts");
+        ride.Run(3f);
+        Assert.Equal(atFail, Clock.seconds);
+    }
+
     [Theory]
     [InlineData(0, 1500, true)]     // none stored
     [InlineData(1400, 1500, false)] // slower

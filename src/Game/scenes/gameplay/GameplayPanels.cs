@@ -53,8 +53,10 @@ public static class GameplayPanels
         UiKit.Label("Question", card, UiKit.Centre, new Vector2(0f, 34f), new Vector2(520f, 90f),
             "Watch a video to ride on\nfrom the last checkpoint.", 28, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
         Vector2 row = new(0.5f, 0f);
-        GameplayUi.TextButton("No", card, row, new Vector2(-120f, 60f), ButtonSize, "NO THANKS", GameplayUi.Bad, gc.NoReset, Sprites.close);
-        GameplayUi.TextButton("Yes", card, row, new Vector2(120f, 60f), ButtonSize, "CONTINUE", GameplayUi.Good, gc.YesReset, Sprites.play);
+        // Wide enough that "NO THANKS" stays clear of its icon.
+        Vector2 wide = new(240f, 64f);
+        GameplayUi.TextButton("No", card, row, new Vector2(-135f, 60f), wide, "NO THANKS", GameplayUi.Bad, gc.NoReset, Sprites.close);
+        GameplayUi.TextButton("Yes", card, row, new Vector2(135f, 60f), wide, "CONTINUE", GameplayUi.Good, gc.YesReset, Sprites.play);
         return p;
     }
 

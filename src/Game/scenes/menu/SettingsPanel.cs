@@ -64,8 +64,8 @@ internal static class SettingsPanel
     private static Slider Volume(Transform c, int row, string caption, string name, out Text? value)
     {
         Row(c, row, caption, Sprites.soundOn);
-        Slider s = MenuUi.Bar(name, c, UiKit.Centre, new Vector2(165f, RowY(row)), new Vector2(200f, 20f), MenuPalette.Accent, draggable: true);
-        value = UiKit.Label(name + " Value", c, UiKit.Centre, new Vector2(335f, RowY(row)), new Vector2(80f, 40f), "100%", 24, MenuPalette.Ink, TextAnchor.MiddleRight);
+        Slider s = MenuUi.Bar(name, c, UiKit.Centre, new Vector2(150f, RowY(row)), new Vector2(200f, 20f), MenuPalette.Accent, draggable: true);
+        value = UiKit.Label(name + " Value", c, UiKit.Centre, new Vector2(320f, RowY(row)), new Vector2(80f, 40f), "100%", 24, MenuPalette.Ink, TextAnchor.MiddleRight);
         return s;
     }
 
