@@ -22,6 +22,12 @@ public class Verses : Behaviour
     public Text? reward;
     public Text? timer;
 
+    /// <summary>The screen's heading: <see cref="Searching"/> until the rival is revealed, then <see cref="Found"/>.</summary>
+    public Text? heading;
+
+    public const string Searching = "FINDING A RIVAL";
+    public const string Found = "RIVAL FOUND";
+
     /// <summary>The bar; its fill amount follows <see cref="i"/>.</summary>
     public Image? filler;
 
@@ -54,6 +60,7 @@ public class Verses : Behaviour
         if (filler != null) filler.fillAmount = 0f;
         if (dullStar != null) dullStar.color = dullColor;
         if (oppnentName != null) oppnentName.text = Unknown;
+        if (heading != null) heading.text = Searching;
 
         // An empty list is refused by the content check; a scene that still has one names nobody.
         string drawn = names.Length > 0 ? names[Rand.Range(0, names.Length)] : "";
@@ -102,6 +109,7 @@ public class Verses : Behaviour
         Decrement();
         if (dullStar != null) dullStar.color = starColor;
         if (oppnentName != null) oppnentName.text = PlayerPrefs.GetString(ProgressKeys.OpponentName);
+        if (heading != null) heading.text = Found;
         yield return new WaitForSeconds(1.5f);
         Decrement();
     }

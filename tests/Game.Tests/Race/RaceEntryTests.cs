@@ -90,12 +90,14 @@ public sealed class RaceEntryTests : IDisposable
             RunTo(at - 0.02f);
             Assert.Equal(shown, v.timer!.text);
             if (count == "1") Assert.Equal("?", v.oppnentName.text);
+            if (count == "1") Assert.Equal(Verses.Searching, v.heading!.text);
             RunTo(at + 0.02f);
             Assert.Equal(count, v.timer.text);
             shown = count;
             if (count == "1")
             {
                 Assert.Equal(rival, v.oppnentName.text);
+                Assert.Equal(Verses.Found, v.heading!.text);
                 Assert.Equal(v.starColor, v.dullStar!.color);
             }
             Assert.Equal(at > 4.5f, v.playButton!.activeSelf);

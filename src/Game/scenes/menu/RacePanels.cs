@@ -79,7 +79,7 @@ internal static class RacePanels
         var v = panel.AddComponent<Verses>();
         v.names = RaceContent.Current.opponents;
 
-        UiKit.Label("Heading", p, UiKit.Top, new Vector2(0f, -122f), new Vector2(800f, 40f), "FINDING A RIVAL", 30, MenuPalette.Muted);
+        v.heading = UiKit.Label("Heading", p, UiKit.Top, new Vector2(0f, -122f), new Vector2(800f, 40f), Verses.Searching, 30, MenuPalette.Muted);
         v.yourName = Rider(p, "Player", new Vector2(-360f, 40f), "YOU", MenuPalette.Accent);
         v.oppnentName = Rider(p, "Opponent", new Vector2(360f, 40f), "RIVAL", Color.FromHex("#7d3cc8"));
 
@@ -92,7 +92,7 @@ internal static class RacePanels
         Image pill = MenuUi.Box("Prize", p, UiKit.Centre, new Vector2(0f, -128f), new Vector2(300f, 54f), MenuPalette.Night.WithAlpha(0.6f), 27);
         UiKit.Label("Caption", pill.transform, UiKit.Left, new Vector2(56f, 0f), new Vector2(100f, 30f), "PRIZE", 18, MenuPalette.Muted);
         UiKit.Picture("Coin", pill.transform, UiKit.Centre, new Vector2(10f, 0f), new Vector2(30f, 30f), Sprites.coin, Color.white);
-        v.reward = UiKit.Label("Amount", pill.transform, UiKit.Right, new Vector2(-60f, 0f), new Vector2(110f, 40f), "0", 28, MenuPalette.Gold, TextAnchor.MiddleRight);
+        v.reward = UiKit.Label("Amount", pill.transform, UiKit.Right, new Vector2(-72f, 0f), new Vector2(110f, 40f), "0", 28, MenuPalette.Gold, TextAnchor.MiddleRight);
 
         Image track = MenuUi.Box("Bar", p, UiKit.Centre, new Vector2(0f, -196f), new Vector2(620f, 26f), MenuPalette.Night, 13);
         Image fill = UiKit.Picture("Fill", track.transform, UiKit.Centre, Vector2.Zero, new Vector2(606f, 16f), Sprites.white, MenuPalette.Accent);
