@@ -45,10 +45,12 @@ public abstract class Joint : Behaviour
     internal bool limitsInPlane;
 
     /// <summary>
-    /// A limit about z, the axis it is about (in the own body's frame, as for <see cref="OutOfPlaneRows"/>), and
-    /// its range in radians of the bodies' turn about z away from <paramref name="builtTurn"/>, the turn they were built at.
+    /// A limit about z and the axis it is about (in the own body's frame, as for <see cref="OutOfPlaneRows"/>).
+    /// The bodies' turn about z away from the turn they were built at, d, is kept in the half-turn quaternion
+    /// (z, w) = (sin d/2, cos d/2): the limit is solved when z/w is at most <paramref name="tanLow"/> or at least
+    /// <paramref name="tanHigh"/>, the tangents of half the range's ends drawn in by the reach (no arc tangent a substep).
     /// </summary>
-    internal readonly record struct PlanarLimit(Constraint constraint, JVector localAxis, bool axisAlongZ, float low, float high, float builtTurn);
+    internal readonly record struct PlanarLimit(Constraint constraint, JVector localAxis, bool axisAlongZ, float builtZ, float builtW, float tanLow, float tanHigh);
 
     /// <summary>The other body; null ties this body to a fixed point in the world.</summary>
     public Rigidbody? connectedBody
@@ -121,9 +123,12 @@ public abstract class Joint : Behaviour
     internal void AddPlanarLimit(Constraint c, RigidBody body1, RigidBody body2, Vector3 worldAxis, bool alongZ, float low, float high)
     {
         constraints.Add(c);
-        float built = PhysicsWorld.TurnAboutZ(body1.Orientation, body2.Orientation);
-        planarLimits.Add(new PlanarLimit(c, JVector.ConjugatedTransform(worldAxis.ToJ(), body2.Orientation), alongZ,
-            low * MathF.PI / 180f, high * MathF.PI / 180f, built));
+        (float z, float w) = PhysicsWorld.HalfTurnAboutZ(body1.Orientation, body2.Orientation);
+        float reach = PhysicsWorld.LimitReach;
+        float lo = low * MathF.PI / 180f + reach, hi = high * MathF.PI / 180f - reach;
+        // A range too narrow to leave anything between its drawn-in ends is solved all the time.
+        (float tanLow, float tanHigh) = lo < hi ? (MathF.Tan(lo * 0.5f), MathF.Tan(hi * 0.5f)) : (float.MaxValue, float.MinValue);
+        planarLimits.Add(new PlanarLimit(c, JVector.ConjugatedTransform(worldAxis.ToJ(), body2.Orientation), alongZ, z, w, tanLow, tanHigh));
     }
 
     /// <summary>Solves <paramref name="c"/> from now on, in the plane or not.</summary>

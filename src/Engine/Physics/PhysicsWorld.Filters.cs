@@ -148,6 +148,8 @@ public static partial class PhysicsWorld
         bool changed = ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key);
         if (!changed) return;
         _pairRulesChanged = true;
+        // A trigger makes no contacts, so its pairs leave nothing to forget.
+        if (a.isTrigger || b.isTrigger) return;
         ForgetContacts(a);
         ForgetContacts(b);
     }

@@ -53,7 +53,7 @@ public static partial class PhysicsWorld
     /// Just short of an end: Jitter takes a limit up a hair before the angle reaches it, so a limit is solved
     /// from this far inside its range (a degree; well past the hair, well short of the ranges a rider's joints keep).
     /// </summary>
-    private const float LimitReach = MathF.PI / 180f;
+    internal const float LimitReach = MathF.PI / 180f;
 
     /// <summary>
     /// PERF: before each substep, a limit about z of a joint in the plane is solved only when the bodies'
@@ -69,29 +69,23 @@ public static partial class PhysicsWorld
             RigidBody? b2 = j.ownBody?.jBody;
             if (b2 == null) continue;
             JQuaternion q1 = j.otherBody?.jBody?.Data.Orientation ?? JQuaternion.Identity;
-            float turn = TurnAboutZ(q1, b2.Data.Orientation);
+            (float z, float w) = HalfTurnAboutZ(q1, b2.Data.Orientation);
             for (int k = 0; k < j.planarLimits.Count; k++)
             {
                 Joint.PlanarLimit limit = j.planarLimits[k];
                 if (!limit.constraint.IsValid) continue;
-                float angle = Wrap(turn - limit.builtTurn);
-                bool solve = angle <= limit.low + LimitReach || angle >= limit.high - LimitReach;
+                // The turn away from the built one, as a half-turn with w >= 0 (d within -pi..pi).
+                float dz = limit.builtW * z - limit.builtZ * w, dw = limit.builtW * w + limit.builtZ * z;
+                if (dw < 0f) { dz = -dz; dw = -dw; }
+                bool solve = dw <= 0f || dz <= limit.tanLow * dw || dz >= limit.tanHigh * dw;
                 if (limit.constraint.IsEnabled != solve) limit.constraint.IsEnabled = solve;
             }
         }
     }
 
-    /// <summary>How far body 2 is turned about z from body 1, in radians (-pi..pi], for bodies turned only about z.</summary>
-    internal static float TurnAboutZ(JQuaternion q1, JQuaternion q2)
-    {
-        // z and w of conj(q1) * q2.
-        float z = q1.W * q2.Z - q1.X * q2.Y + q1.Y * q2.X - q1.Z * q2.W;
-        float w = q1.W * q2.W + q1.X * q2.X + q1.Y * q2.Y + q1.Z * q2.Z;
-        return Wrap(2f * MathF.Atan2(z, w));
-    }
-
-    private static float Wrap(float a) =>
-        a > MathF.PI ? a - 2f * MathF.PI : a <= -MathF.PI ? a + 2f * MathF.PI : a;
+    /// <summary>The z and w of conj(q1) * q2: for bodies turned only about z, the sine and cosine of half of body 2's turn from body 1.</summary>
+    internal static (float z, float w) HalfTurnAboutZ(JQuaternion q1, JQuaternion q2) =>
+        (q1.W * q2.Z - q1.X * q2.Y + q1.Y * q2.X - q1.Z * q2.W, q1.W * q2.W + q1.X * q2.X + q1.Y * q2.Y + q1.Z * q2.Z);
 
     private const RigidbodyConstraints PlaneLocks =
         RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;

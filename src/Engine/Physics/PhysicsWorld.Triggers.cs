@@ -61,13 +61,17 @@ public static partial class PhysicsWorld
                 if (fixedTrigger && JBoundingBox.Disjoint(box, moving)) continue;
                 candidates.Clear();
                 tree.Query(candidates, box);
+                uint meets = layerMasks[t.gameObject.layer & 31];
                 for (int i = 0; i < candidates.Count; i++)
                 {
-                    if (candidates[i] is not IColliderShape oc || candidates[i] is not RigidBodyShape os) continue;
-                    Collider o = oc.owner;
-                    if (o == t || o.jBody == null) continue;
+                    if (candidates[i] is not RigidBodyShape os) continue;
+                    Collider? o = OwnerOf(os);
+                    if (o == null || o == t || o.jBody == null) continue;
                     // Two still volumes never meet: nothing moved them together.
                     if (fixedTrigger && o.owner == null) continue;
+                    // PERF: the cheap refusals first (the layers, then boxes apart), before the pair's sets and the shape test.
+                    if ((meets & (1u << (o.gameObject.layer & 31))) == 0) continue;
+                    if (JBoundingBox.Disjoint(box, os.WorldBoundingBox)) continue;
                     long key = PairKey(t.id, o.id);
                     if (currentOverlaps.Contains(key)) continue;
                     if (!CanInteract(t, o)) continue;

@@ -78,6 +78,27 @@ public class TrackCameraRig : Behaviour
         GameObject? body = GameController1.instance?.body;
         if (body == null || body.isDestroyed) return;
         transform.position = body.transform.position;
+        if (body != _ignoring) IgnoreOwnBike(body);
+    }
+
+    // The bike whose parts the probe no longer tests against.
+    private GameObject? _ignoring;
+    private readonly List<Collider> _bikeColliders = new();
+
+    /// <summary>
+    /// PERF: riding on the bike, the probe overlaps its body, rear wheel and fork in every step, and each
+    /// overlap is an exact shape test; no camera zone reader cares for the bike's own parts.
+    /// </summary>
+    private void IgnoreOwnBike(GameObject body)
+    {
+        _ignoring = body;
+        Collider? probe = GetComponent<Collider>();
+        Transform bike = body.transform.parent ?? body.transform;
+        if (probe == null) return;
+        _bikeColliders.Clear();
+        bike.gameObject.GetComponentsInChildren(_bikeColliders);
+        foreach (Collider c in _bikeColliders)
+            if (!c.isTrigger) Physics.IgnoreCollision(probe, c);
     }
 
     private void InstallOnCamera()

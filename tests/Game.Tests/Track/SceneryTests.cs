@@ -106,6 +106,21 @@ public sealed class SceneryTests : IDisposable
         Assert.Equal(3, TrackRide.Logged("Player"));
     }
 
+    /// <summary>
+    /// In a real ride the level's camera probe rides on the bike and passes the cut: the view steps once.
+    /// The probe leaves its own bike's parts out of its tests, and must not leave out anything else.
+    /// </summary>
+    [Fact]
+    public void The_camera_probe_riding_on_the_bike_steps_the_view_at_a_cut_and_leaves_its_own_bike_alone()
+    {
+        using var ride = new TrackRide(sceneryJson: """{ "type": "Triiger", "at": [30, 0, 0], "params": { "post": [30, 4, -12] } }""");
+        ride.RideTo(45f);
+        Assert.Equal(1, TrackRide.Logged("Switch 1"));
+        Collider probe = ride.level.transform.Find(TrackCameraRig.ObjectName)!.GetComponent<Collider>()!;
+        foreach (Collider part in ride.gc.body!.transform.parent!.gameObject.GetComponentsInChildren<Collider>())
+            Assert.Equal(!part.isTrigger, Physics.GetIgnoreCollision(probe, part));
+    }
+
     [Fact]
     public void A_camera_post_view_films_from_the_post_and_an_empty_one_leaves_the_follow_camera()
     {
