@@ -51,6 +51,8 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
             sp.texture = null;
             _sprites.RemoveAt(i);
         }
+        // The new scene's frames start here: what is painted from now on belongs to it.
+        _sweptAt = _fonts.frame + 1;
         // The new scene's small pictures, hidden panels included, are painted and uploaded now, while it
         // loads: painted on first sight, a banner or popup cost its pixels in the middle of a ride. Large
         // ones stay until shown, so hidden panels' big pictures keep no memory.
@@ -65,7 +67,6 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
         _prepareWait = 1; // the scene's first frame is drawn first
         _paintGeneration++;
         _paintRequested.Clear();
-        _sweptAt = _fonts.frame + 1;
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public sealed class WarmUpTests(ITestOutputHelper output)
     [InlineData("300", "--ride", "snow", "5", "--bot", "--render-scale", "70")]
     [InlineData("200", "--scene", "1")]
     [InlineData("900", "--scene", "1", "--menu-panel", "2")]
+    [InlineData("400", "returning")] // the splash, then the menu it loads (the second scene's first frame)
     public async Task No_frame_draws_a_state_the_warm_up_left_out(string frames, params string[] args)
     {
         string? display = TestDisplay.Get();
@@ -28,6 +29,15 @@ public sealed class WarmUpTests(ITestOutputHelper output)
         }
         string data = Path.Combine(Path.GetTempPath(), "stuntline-warm-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
+        bool returning = args is ["returning"];
+        if (returning)
+        {
+            // Consent given before: the splash goes on to the menu.
+            using var store = new PreferencesStore(data);
+            store.SetString(Stuntline.Game.Progress.ProgressKeys.PPAccepted, Stuntline.Game.Frontend.PrivacyPolicy.Accepted);
+            store.Flush();
+            args = [];
+        }
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Stuntline.dll"));
         foreach (string a in args.Concat(["--frames", frames, "--uncapped", "--data-dir", data])) psi.ArgumentList.Add(a);
@@ -46,6 +56,8 @@ public sealed class WarmUpTests(ITestOutputHelper output)
         Assert.DoesNotContain(lines, l => l.StartsWith("draw state first used", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.StartsWith("picture painted on first sight", StringComparison.Ordinal));
         if (args.Contains("--menu-panel")) Assert.Contains("Loading Percentage 100", all);
+        // The menu came after the splash: its own states were warmed in its first frames.
+        if (returning) Assert.Contains(lines, l => l.StartsWith("draw state warmed at frame ", StringComparison.Ordinal) && !l.StartsWith("draw state warmed at frame 1:", StringComparison.Ordinal));
         if (args.Contains("desert")) Assert.Contains("ItemNo", all); // the finish and its new item popup were shown
     }
 }
