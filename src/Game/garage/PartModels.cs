@@ -56,7 +56,7 @@ public static class PartModels
     };
 
     /// <summary>The merged mesh of a model, with its pieces' colours in the vertices, moved by <paramref name="place"/>.</summary>
-    /// <param name="ridden">For the bike a level rides: round pieces get only the sides the riding camera can tell apart (the garage shows them close, with every side).</param>
+    /// <param name="ridden">For the bike a level rides: round pieces get only the sides the riding camera can tell apart, and pieces sheathed in a wheel only their faces (the garage shows them close, whole).</param>
     public static Mesh Build(string model, in Palette palette, Matrix4x4 place, bool ridden = false)
     {
         IReadOnlyList<Piece> pieces = PartShapes.Of(model);
@@ -65,6 +65,7 @@ public static class PartModels
         foreach (Piece p in pieces)
         {
             (Mesh mesh, Matrix4x4 local) = Shape(p, ridden);
+            if (ridden && Sheathed(p, pieces)) mesh = FacesAlong(mesh, p.kind == PartShapes.Kind.Disc ? Vector3.UnitY : Vector3.UnitZ);
             parts.Add((mesh, local * place));
             colours.Add(Colour(p.role, palette));
         }
@@ -91,6 +92,56 @@ public static class PartModels
             default:
                 return (Mesh.Extrude(p.points!, p.depth), Matrix4x4.CreateTranslation(0f, 0f, p.z));
         }
+    }
+
+    // How far a piece's edge may stand out of a larger round piece around it (a rim out of its tyre, the
+    // spokes out of the rim) for the ridden bike to draw only its two faces: the band between them is
+    // then under a pixel wide even seen edge on, at the closest riding camera.
+    private const float SheathedLip = 0.0055f;
+
+    /// <summary>Whether a disc or bar lies inside a larger disc of the model and stands at most <see cref="SheathedLip"/> out of its faces.</summary>
+    private static bool Sheathed(in Piece p, IReadOnlyList<Piece> pieces)
+    {
+        if (p.kind is not (PartShapes.Kind.Disc or PartShapes.Kind.Bar)) return false;
+        foreach (Piece q in pieces)
+        {
+            if (q.kind != PartShapes.Kind.Disc || q.z != p.z || q.size <= p.size) continue;
+            // A bar's box reaches a quarter of its thickness past each end and half of it to each side,
+            // so no corner is farther from an end than 0.56 of the thickness.
+            float reach = p.kind == PartShapes.Kind.Disc
+                ? Vector2.Distance(p.a, q.a) + p.size
+                : MathF.Max(Vector2.Distance(p.a, q.a), Vector2.Distance(p.b, q.a)) + p.size * 0.56f;
+            if (reach <= q.size && (p.depth - q.depth) * 0.5f <= SheathedLip) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The triangles of <paramref name="m"/> that face along <paramref name="axis"/> either way (a piece's two faces), without the rest.</summary>
+    private static Mesh FacesAlong(Mesh m, Vector3 axis)
+    {
+        var map = new Dictionary<int, int>();
+        var v = new List<Vector3>();
+        var n = new List<Vector3>();
+        var t = new List<int>();
+        for (int i = 0; i < m.triangles.Length; i += 3)
+        {
+            Vector3 a = m.vertices[m.triangles[i]], b = m.vertices[m.triangles[i + 1]], c = m.vertices[m.triangles[i + 2]];
+            Vector3 face = Vector3.Cross(b - a, c - a);
+            if (MathF.Abs(Vector3.Dot(Vector3.Normalize(face), axis)) < 0.999f) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int src = m.triangles[i + k];
+                if (!map.TryGetValue(src, out int dst))
+                {
+                    dst = v.Count;
+                    map[src] = dst;
+                    v.Add(m.vertices[src]);
+                    n.Add(m.normals[src]);
+                }
+                t.Add(dst);
+            }
+        }
+        return new Mesh(m.name + " faces", v.ToArray(), n.ToArray(), t.ToArray());
     }
 
     /// <summary>A child object of <paramref name="parent"/> that draws a model.</summary>
