@@ -39,6 +39,9 @@ public partial class MainmenuController : Behaviour
     public Text? inputText;
     public GameObject? namePanel;
 
+    /// <summary>The name panel's close button, offered only for a rename.</summary>
+    public GameObject? nameClose;
+
     public Text? dtText;
     public Text? snText;
     public Text? spText;
@@ -115,14 +118,15 @@ public partial class MainmenuController : Behaviour
     }
 
     /// <summary>
-    /// Escape closes the popup in front first; on the quit confirmation it declines, on the loading view
-    /// and under the name entry it does nothing; otherwise it is the back button.
+    /// Escape closes the popup in front first (a rename, but not the first name entry); on the quit
+    /// confirmation it declines, on the loading view it does nothing; otherwise it is the back button.
     /// </summary>
     private void EscapeKey()
     {
         if (RewardedVideoOverlay.ownsInputThisFrame) return;
         // The versus screen follows a paid entry: going back would forfeit the fee without a word.
-        if (IsOpen(namePanel) || IsOpen(Screen(screenIndex.loadingScreen)) || IsOpen(controlsScreen) || IsOpen(Screen(screenIndex.versesScreen))) return;
+        if (IsOpen(namePanel)) { HideNamePanel(); return; }
+        if (IsOpen(Screen(screenIndex.loadingScreen)) || IsOpen(controlsScreen) || IsOpen(Screen(screenIndex.versesScreen))) return;
         if (IsOpen(noCashScreen)) { CloseNocashScreen(); return; }
         if (IsOpen(unlockStagePopup)) { ClickSound(); HideStageUnlockPopup(); return; }
         // The reward panel closes itself on Escape.
@@ -272,7 +276,17 @@ public partial class MainmenuController : Behaviour
     public void ShowNamePanel()
     {
         ClickSound();
+        // A rename can be called off; the first name cannot be skipped.
+        nameClose?.SetActive(PlayerPrefs.GetInt(ProgressKeys.ShowName) == 1);
         namePanel?.SetActive(true);
+    }
+
+    /// <summary>Closes a rename without changing the name (the close button and Escape, once a name is confirmed).</summary>
+    public void HideNamePanel()
+    {
+        if (PlayerPrefs.GetInt(ProgressKeys.ShowName) != 1) return;
+        ClickSound();
+        namePanel?.SetActive(false);
     }
 
     public void Done()

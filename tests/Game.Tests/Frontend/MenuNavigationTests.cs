@@ -155,7 +155,7 @@ public sealed class MenuNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Escape_closes_the_popup_in_front_first_and_leaves_the_name_entry_and_the_loading_view_alone()
+    public void Escape_closes_the_popup_in_front_first_and_a_rename_but_leaves_the_first_name_entry_and_the_loading_view_alone()
     {
         MainmenuController menu = _d.StartMenu();
         menu.OpenStagesScreen();
@@ -169,11 +169,25 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.False(menu.unlockStagePopup.activeSelf);
         Assert.Equal(new[] { 5 }, _d.OpenPanels());
 
+        // The first name entry cannot be skipped; a rename can be called off, by Escape or its close button.
+        PlayerPrefs.SetInt("ShowName", 0);
         menu.ShowNamePanel();
+        Assert.False(menu.nameClose!.activeSelf);
         _d.Press(KeyCode.Escape);
         Assert.True(menu.namePanel!.activeSelf);
         Assert.Equal(new[] { 5 }, _d.OpenPanels());
         menu.namePanel.SetActive(false);
+        PlayerPrefs.SetInt("ShowName", 1);
+        PlayerPrefs.SetString("Name", "Ace");
+        menu.ShowNamePanel();
+        Assert.True(menu.nameClose.activeInHierarchy);
+        _d.Press(KeyCode.Escape);
+        Assert.False(menu.namePanel.activeSelf);
+        menu.ShowNamePanel();
+        _d.Click("Close Name");
+        Assert.False(menu.namePanel.activeSelf);
+        Assert.Equal("Ace", PlayerPrefs.GetString("Name"));
+        Assert.Equal(new[] { 5 }, _d.OpenPanels());
 
         menu.OpenRewardScreen();
         _d.host.Step();

@@ -51,6 +51,8 @@ internal static class MenuPopups
         field.onSubmit.AddListener(_ => m.Done());
         popup.AddComponent<FocusOnShow>().field = field;
         MenuUi.Button("Done", c, UiKit.Bottom, new Vector2(0f, 66f), new Vector2(300f, 84f), "LET'S RIDE", MenuPalette.Accent, m.Done, Sprites.check, 32);
+        m.nameClose = MenuUi.IconButton("Close Name", c, UiKit.TopRight, new Vector2(-40f, -44f), 52f, Sprites.close, MenuPalette.CardLight, m.HideNamePanel).gameObject;
+        m.nameClose.SetActive(false);
         return popup;
     }
 }
