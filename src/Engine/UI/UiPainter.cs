@@ -31,6 +31,7 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
     public UiPainter() => SceneManager.sceneUnloaded += _ => _sweep = true;
 
     private const int PreloadTexels = 128 * 128;
+    private readonly List<Sprite> _preload = new();
 
     /// <summary>After a scene change, frees the textures of sprites no image of a loaded scene shows any more.</summary>
     private void Sweep()
@@ -53,12 +54,13 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
         }
         // The new scene's frames start here: what is painted from now on belongs to it.
         _sweptAt = _fonts.frame + 1;
-        // The new scene's small pictures, hidden panels included, are painted and uploaded now, while it
-        // loads: painted on first sight, a banner or popup cost its pixels in the middle of a ride. Large
-        // ones stay until shown, so hidden panels' big pictures keep no memory.
+        // The new scene's small pictures, hidden panels included, are painted and uploaded while it
+        // loads (painted on first sight, a banner or popup cost its pixels in the middle of a ride), in
+        // its first frame before it is drawn, after the warm-up's compiles: not on top of the compiler's
+        // pages. Large ones stay until shown, so hidden panels' big pictures keep no memory.
         foreach (Sprite sp in live)
         {
-            if (sp.textureWidth * sp.textureHeight <= PreloadTexels) Texture(sp);
+            if (sp.textureWidth * sp.textureHeight <= PreloadTexels && sp.texture == null) _preload.Add(sp);
         }
 
         _wanted.Clear();
@@ -67,6 +69,7 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
         _prepareWait = 1; // the scene's first frame is drawn first
         _paintGeneration++;
         _paintRequested.Clear();
+        foreach (Sprite sp in _preload) _paintRequested.Add(sp); // not painted ahead as well
     }
 
     /// <summary>
@@ -114,6 +117,8 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
     public void Draw()
     {
         if (_sweep) Sweep();
+        foreach (Sprite sp in _preload) Texture(sp);
+        _preload.Clear();
         _fonts.BeginFrame();
         UiLayout.Invalidate();
         List<UiNode> nodes = UiLayout.frameNodes;
