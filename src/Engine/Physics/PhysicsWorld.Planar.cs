@@ -15,6 +15,15 @@ public static partial class PhysicsWorld
     /// held to the plane (position z and turning about x and y locked), and on again as soon as one may
     /// leave it. Held there, such rows carry no impulse, yet each costs the solver a constraint per iteration.
     /// </summary>
+    /// <summary>Solves every row of every joint, in the plane or not (to check that the shortcuts change nothing).</summary>
+    internal static bool solveEveryRow
+    {
+        get => _solveEveryRow;
+        set { _solveEveryRow = value; _planarRowsDirty = true; }
+    }
+
+    private static bool _solveEveryRow;
+
     private static void UpdateOutOfPlaneRows()
     {
         _planarRowsDirty = false;
@@ -23,7 +32,7 @@ public static partial class PhysicsWorld
         {
             Joint j = joints[i];
             if (j.outOfPlane.Count + j.planarLimits.Count == 0 || j.ownBody?.jBody == null) continue;
-            bool planar = HeldToPlane(j.ownBody) && (j.otherBody == null || HeldToPlane(j.otherBody));
+            bool planar = !_solveEveryRow && HeldToPlane(j.ownBody) && (j.otherBody == null || HeldToPlane(j.otherBody));
             JQuaternion turn = j.ownBody.jBody.Orientation;
             for (int k = 0; k < j.outOfPlane.Count; k++)
             {
@@ -57,9 +66,10 @@ public static partial class PhysicsWorld
 
     /// <summary>
     /// PERF: before each substep, a limit about z of a joint in the plane is solved only when the bodies'
-    /// turn stands within <see cref="LimitReach"/> of an end of its range. Inside the range Jitter's limit
-    /// makes no impulse in that substep, so leaving it out changes nothing; the limits of a rider's elbows,
-    /// knees and sockets are a tenth of the solver's work and sit inside their ranges nearly all the time.
+    /// turn stands within <see cref="LimitReach"/> of an end of its range, or when it pushed in the substep
+    /// before (Jitter starts a limit from its last impulse even once it is back inside). Otherwise Jitter's
+    /// limit makes no impulse in that substep, so leaving it out changes nothing; the limits of a rider's
+    /// elbows, knees and sockets are a tenth of the solver's work and sit inside their ranges nearly all the time.
     /// </summary>
     private static void SolveLimitsNearTheirEnds()
     {
@@ -77,11 +87,19 @@ public static partial class PhysicsWorld
                 // The turn away from the built one, as a half-turn with w >= 0 (d within -pi..pi).
                 float dz = limit.builtW * z - limit.builtZ * w, dw = limit.builtW * w + limit.builtZ * z;
                 if (dw < 0f) { dz = -dz; dw = -dw; }
-                bool solve = dw <= 0f || dz <= limit.tanLow * dw || dz >= limit.tanHigh * dw;
+                // A limit that pushed in the last substep is solved once more: it starts from that impulse.
+                bool solve = dw <= 0f || dz <= limit.tanLow * dw || dz >= limit.tanHigh * dw || Pushed(limit.constraint);
                 if (limit.constraint.IsEnabled != solve) limit.constraint.IsEnabled = solve;
             }
         }
     }
+
+    private static bool Pushed(Constraint c) => c switch
+    {
+        HingeAngle h => h.Impulse != JVector.Zero,
+        ConeLimit k => k.Impulse != 0f,
+        _ => true,
+    };
 
     /// <summary>The z and w of conj(q1) * q2: for bodies turned only about z, the sine and cosine of half of body 2's turn from body 1.</summary>
     internal static (float z, float w) HalfTurnAboutZ(JQuaternion q1, JQuaternion q2) =>
@@ -92,11 +110,14 @@ public static partial class PhysicsWorld
 
     private static bool HeldToPlane(Rigidbody rb) => (rb.constraints & PlaneLocks) == PlaneLocks;
 
-    /// <summary>An axis (in a body's frame) stands along z, or across it, as needed, within a hair.</summary>
+    /// <summary>
+    /// An axis (in a body's frame) stands exactly along z, or exactly across it, as needed. Exactly: a body
+    /// that was free and tilted a hair (a wheel spinning free of its locks, then braked) leaves the rows a
+    /// part about z, and they act.
+    /// </summary>
     private static bool Lined(JVector localAxis, bool alongZ, JQuaternion orientation)
     {
         JVector axis = JVector.Transform(localAxis, orientation);
-        float z = MathF.Abs(axis.Z) / MathF.Max(axis.Length(), 1e-12f);
-        return alongZ ? z > 0.99999f : z < 1e-5f;
+        return alongZ ? axis.X == 0f && axis.Y == 0f : axis.Z == 0f;
     }
 }

@@ -296,6 +296,77 @@ public sealed class JointTests : PhysicsScene
         }
     }
 
+    /// <summary>
+    /// The shortcuts for joints in the plane (rows that only act out of it left out, limits solved only near
+    /// their ends) must change nothing at all: an arm flailing against its elbow's and shoulder's limits under
+    /// gravity, then set free into 3D, ends bit for bit where it ends with every row solved.
+    /// </summary>
+    [Fact]
+    public void Joints_in_the_plane_end_bit_for_bit_where_they_end_with_every_row_solved()
+    {
+        string Ride(bool every)
+        {
+            PhysicsWorld.ResetForTests();
+            PhysicsWorld.solveEveryRow = every;
+            try
+            {
+                const RigidbodyConstraints planar = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+                Rigidbody frame = Box("frame", new Vector3(0, 3, 0), new Vector3(0.4f, 0.4f, 0.4f), mass: 5f);
+                Rigidbody upper = Box("upper", new Vector3(0.3f, 3, 0), new Vector3(0.4f, 0.08f, 0.08f), mass: 0.4f);
+                Rigidbody fore = Box("fore", new Vector3(0.7f, 3, 0), new Vector3(0.4f, 0.07f, 0.07f), mass: 0.3f);
+                Rigidbody wheel = Ball("wheel", new Vector3(0, 2.6f, 0), 0.2f, 0.5f);
+                foreach (Rigidbody rb in new[] { frame, upper, fore, wheel }) rb.constraints = planar;
+                var anchor = frame.gameObject.AddComponent<HingeJoint>();
+                anchor.axis = Vector3.UnitZ;
+                var shoulder = upper.gameObject.AddComponent<CharacterJoint>();
+                shoulder.connectedBody = frame;
+                shoulder.anchor = new Vector3(-0.2f, 0, 0);
+                shoulder.axis = Vector3.UnitX;
+                shoulder.swingLimit = new SoftJointLimit(40f);
+                shoulder.damping = 2f;
+                var elbow = fore.gameObject.AddComponent<HingeJoint>();
+                elbow.connectedBody = upper;
+                elbow.anchor = new Vector3(-0.2f, 0, 0);
+                elbow.axis = Vector3.UnitZ;
+                elbow.useLimits = true;
+                elbow.limits = new JointLimits(-10f, 120f);
+                var axle = wheel.gameObject.AddComponent<HingeJoint>();
+                axle.connectedBody = frame;
+                axle.axis = Vector3.UnitZ;
+                var push = new GameObject("push").AddComponent<Push>();
+                push.body = fore;
+                for (int i = 0; i < 12; i++)
+                {
+                    // Kicked hard into a limit, it bounces off it and back inside within a substep or two.
+                    fore.angularVelocity = new Vector3(0, 0, i % 2 == 0 ? 25f : -25f);
+                    push.torque = new Vector3(0, 0, i % 2 == 0 ? 3f : -3f);
+                    Steps(15);
+                }
+                // The wheel free to tilt (a rear wheel spinning free of its rotation locks), then braked.
+                wheel.constraints = RigidbodyConstraints.FreezePositionZ;
+                wheel.AddTorque(new Vector3(0.02f, 0.01f, 0f), ForceMode.VelocityChange);
+                Steps(20);
+                wheel.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+                Steps(20);
+                foreach (Rigidbody rb in new[] { frame, upper, fore, wheel }) rb.constraints = RigidbodyConstraints.None;
+                push.torque = new Vector3(0.5f, 0.5f, 1f);
+                Steps(60);
+                var sb = new System.Text.StringBuilder();
+                foreach (Rigidbody rb in new[] { frame, upper, fore, wheel })
+                    sb.Append(rb.position).Append(rb.rotation).Append(rb.velocity).Append(rb.angularVelocity).Append(';');
+                return sb.ToString();
+            }
+            finally
+            {
+                PhysicsWorld.solveEveryRow = false;
+            }
+        }
+
+        string shortcuts = Ride(every: false);
+        string everyRow = Ride(every: true);
+        Assert.Equal(everyRow, shortcuts);
+    }
+
     /// <summary>Rotation about z in degrees, -180..180.</summary>
     private static float Tilt(Rigidbody rb)
     {
