@@ -165,6 +165,32 @@ public sealed class LevelControllerTests
     }
 
     [Fact]
+    public void Space_is_next_on_the_complete_panel_but_not_under_its_popups()
+    {
+        using var ride = new Ride(0, 0);
+        GameController1 gc = ride.gc;
+        InputState.PressKey(KeyCode.Space);
+        ride.Step(2);
+        Assert.False(gc.loading!.activeSelf);
+
+        gc.levelComplete!.SetActive(true);
+        gc.unlockPopup!.SetActive(true);
+        InputState.PressKey(KeyCode.Space);
+        ride.Step(2);
+        Assert.False(gc.loading.activeSelf);
+        Assert.Equal(0, PlayerPrefs.GetInt("Desert_No"));
+
+        gc.unlockPopup.SetActive(false);
+        InputState.PressKey(KeyCode.Space);
+        ride.Step();
+        Assert.True(gc.loading.activeSelf);
+        Assert.Equal(1, PlayerPrefs.GetInt("Desert_No"));
+        ride.Step(3);
+        Assert.NotSame(gc, GameController1.instance);
+        Assert.Equal(1, GameController1.instance!.levelno);
+    }
+
+    [Fact]
     public void Next_on_the_last_ship_level_before_desert_runs_out_goes_to_the_menu()
     {
         // Ship has fewer levels than the other two here: the third branch (no more ship levels) applies.
