@@ -37,11 +37,12 @@ public static class TimeTrialScene
     private static void BuildGhost(Component hud, GameObject owner)
     {
         var ghost = owner.AddComponent<GhostRider>();
-        RectTransform arrow = UiKit.Node("Ghost Arrow", hud, new Vector2(1f, 0.62f), new Vector2(-16f, 0f), new Vector2(200f, 52f), new Vector2(1f, 0.5f));
-        GameplayUi.Box("Plate", arrow, UiKit.Centre, Vector2.Zero, new Vector2(200f, 52f), GameplayUi.Glass, 16);
+        // Wide enough for "GHOST 999 m" between the two arrows.
+        RectTransform arrow = UiKit.Node("Ghost Arrow", hud, new Vector2(1f, 0.62f), new Vector2(-16f, 0f), new Vector2(240f, 52f), new Vector2(1f, 0.5f));
+        GameplayUi.Box("Plate", arrow, UiKit.Centre, Vector2.Zero, new Vector2(240f, 52f), GameplayUi.Glass, 16);
         ghost.arrowLeft = UiKit.Picture("Left", arrow, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(34f, 34f), Sprites.arrowLeft, GhostTint);
         ghost.arrowRight = UiKit.Picture("Right", arrow, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), new Vector2(34f, 34f), Sprites.arrowRight, GhostTint);
-        ghost.arrowText = UiKit.Label("Distance", arrow, UiKit.Centre, new Vector2(-6f, 0f), new Vector2(124f, 44f), "GHOST", 21, GhostTint);
+        ghost.arrowText = UiKit.Label("Distance", arrow, UiKit.Centre, Vector2.Zero, new Vector2(150f, 44f), "GHOST", 21, GhostTint);
         ghost.arrow = arrow.gameObject;
         arrow.gameObject.SetActive(false);
     }
