@@ -107,6 +107,11 @@ public sealed class LevelControllerTests
             Assert.Same(gc.bikeAI.transform.GetChild(1).gameObject, gc.aiBody);
             Assert.True(gc.aiProgress!.gameObject.activeSelf);
             Assert.False(gc.replay!.gameObject.activeSelf);
+            // Paused, HOME takes the place of the hidden RESTART.
+            gc.PauseButton();
+            Assert.Equal(gc.replay.GetComponent<RectTransform>()!.anchoredPosition,
+                gc.pauseScreen!.transform.Find("Card")!.Find("Home")!.GetComponent<RectTransform>()!.anchoredPosition);
+            gc.ResumeButton();
             Assert.Equal("Level No: 1", gc.levelNo!.text);
             Assert.Equal(0, gc.currentLevel);
             Assert.Equal(0, PlayerPrefs.GetInt("LevelPlayed"));

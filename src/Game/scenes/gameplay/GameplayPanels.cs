@@ -68,7 +68,12 @@ public static class GameplayPanels
         // The level's restart lives here, where a player who wants another go looks for it; a race hides it
         // (its entry fee pays for one ride).
         gc.replay = GameplayUi.TextButton("Restart", card, UiKit.Centre, new Vector2(0f, 12f), wide, "RESTART", GameplayUi.Calm, gc.Replay, Sprites.replay);
-        GameplayUi.TextButton("Home", card, UiKit.Centre, new Vector2(0f, -56f), wide, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
+        Button home = GameplayUi.TextButton("Home", card, UiKit.Centre, new Vector2(0f, -56f), wide, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
+        var buttons = p.AddComponent<PauseButtons>();
+        buttons.restart = gc.replay.gameObject;
+        buttons.home = home.GetComponent<RectTransform>();
+        buttons.homeAt = new Vector2(0f, -56f);
+        buttons.restartAt = new Vector2(0f, 12f);
 
         Vector2 row = new(0.5f, 0f);
         gc.onButton = GameplayUi.IconButton("Sound On", card, row, new Vector2(-60f, 62f), 70f, Sprites.soundOn, GameplayUi.Accent, gc.SoundOff).gameObject;
