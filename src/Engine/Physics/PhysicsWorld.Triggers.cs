@@ -13,8 +13,10 @@ public static partial class PhysicsWorld
         public Collider b;
     }
 
-    private static HashSet<long> currentOverlaps = new();
-    private static HashSet<long> previousOverlaps = new();
+    // Room for the overlaps of a busy moment from the start (a bike among several zones at once), so the
+    // sets do not grow mid-ride.
+    private static HashSet<long> currentOverlaps = new(32);
+    private static HashSet<long> previousOverlaps = new(32);
     private static readonly List<TriggerEntry> newEntries = new(16);
     private static readonly List<TriggerEntry> dispatching = new(16);
     private static readonly List<IDynamicTreeProxy> candidates = new(64);
