@@ -36,8 +36,13 @@ public sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opening the window is the first high of resident memory (the software renderer maps its shader
         // compiler and runs its start-up code): what was built before it (a direct ride's level checks)
-        // leaves its garbage first.
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // leaves its garbage meanwhile, on a worker, as do the runtime's own start-up pages; the window's
+        // opening runs outside the runtime and does not wait for either.
+        _ = Task.Run(static () =>
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            MemoryTrim.DropUnusedCode();
+        });
         Raylib.InitWindow(Math.Max(_options.width, _options.minWidth), Math.Max(_options.height, _options.minHeight), _options.title);
         bool ready = Raylib.IsWindowReady();
         DisplayProbe.Release();
@@ -47,9 +52,9 @@ public sealed class WindowHost
                 "Use --headless to run without one.");
             return false;
         }
-        // That start-up code (its shader compiler's above all, some 40 MB) goes at once, before anything
-        // is built on top of it; its pages come back when needed.
-        MemoryTrim.DropUnusedCode();
+        // That start-up code (its shader compiler's above all, some 40 MB) goes at once, on a worker (a few
+        // milliseconds), while the renderer and the sound are made; its pages come back when needed.
+        MemoryTrim.Settle(collect: false);
         Raylib.SetWindowMinSize(_options.minWidth, _options.minHeight);
         Place();
         SetIcon(_options.iconPath);
