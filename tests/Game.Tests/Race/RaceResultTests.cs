@@ -50,6 +50,29 @@ public sealed class RaceResultTests
     }
 
     [Fact]
+    public void The_longest_names_fit_beside_their_captions_on_both_result_panels()
+    {
+        using RaceRide race = Race();
+        PlayerPrefs.SetString("Name", "WWWWWWWWWWWWWWWW");
+        PlayerPrefs.SetString("OpponentName", "MMMMMMMMMMMMMMMM");
+        GameController1 gc = race.gc;
+        foreach (GameObject panel in new[] { gc.youWin!, gc.youLose! })
+        {
+            panel.SetActive(true);
+            race.host.Step();
+            GameEnd names = panel.GetComponent<GameEnd>()!;
+            foreach ((Text name, string caption) in new[] { (names.winner!, "WINNER Caption"), (names.loser!, "SECOND Caption") })
+            {
+                Assert.Null(TextFit.Problem(name));
+                Rect c = name.transform.parent!.Find(caption)!.GetComponent<RectTransform>()!.screenRect;
+                Rect n = name.rectTransform.screenRect;
+                Assert.True(n.x >= c.x + c.width, $"{name.text} runs under {caption}");
+            }
+            panel.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void The_player_first_wins_twice_the_fee_after_five_and_a_half_seconds_and_the_ai_is_still_stopped()
     {
         using RaceRide race = Race();

@@ -90,8 +90,9 @@ public static class GameplayPanels
         GameObject p = GameplayUi.Panel(name, canvas, title, colour, new Vector2(600f, 400f), out RectTransform card);
         UiKit.Picture("Trophy", card, new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(72f, 72f), won ? Sprites.trophy : Sprites.close,
             won ? GameplayUi.Accent : GameplayUi.Bad);
-        Text winner = UiKit.Label("Winner", card, UiKit.Centre, new Vector2(0f, 22f), new Vector2(520f, 40f), "", 28, GameplayUi.Ink);
-        Text loser = UiKit.Label("Loser", card, UiKit.Centre, new Vector2(0f, -16f), new Vector2(520f, 36f), "", 24, GameplayUi.Ink, TextAnchor.MiddleCenter, false);
+        // Between the WINNER / SECOND captions and the card's right edge; a long name shrinks to fit there.
+        Text winner = FitName(UiKit.Label("Winner", card, UiKit.Centre, new Vector2(0f, 22f), new Vector2(290f, 40f), "", 28, GameplayUi.Ink));
+        Text loser = FitName(UiKit.Label("Loser", card, UiKit.Centre, new Vector2(0f, -16f), new Vector2(290f, 36f), "", 24, GameplayUi.Ink, TextAnchor.MiddleCenter, false));
         GameplayRace.ResultNames(p, winner, loser);
         if (won)
         {
@@ -102,6 +103,15 @@ public static class GameplayPanels
         GameplayUi.TextButton("Home", card, row, new Vector2(-112f, 56f), ButtonSize, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
         GameplayUi.TextButton("Rematch", card, row, new Vector2(112f, 56f), ButtonSize, "REMATCH", GameplayUi.Good, gc.Rematch, Sprites.replay);
         return p;
+    }
+
+    private static Text FitName(Text t)
+    {
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMaxSize = t.fontSize;
+        t.resizeTextMinSize = 12;
+        return t;
     }
 
     /// <summary>A small card with a title, an empty content area that later screens fill, and a close button.</summary>
