@@ -49,6 +49,8 @@ internal static class SettingsPanel
         // The second name label starts with the stored name; after that only a typed name changes it.
         m.myName = UiKit.Label("Rider Name", c, UiKit.Centre, new Vector2(-10f, RowY(7)), new Vector2(240f, 40f),
             StoredIndex.Name(), 24, MenuPalette.Muted, TextAnchor.MiddleRight);
+        // One line that shrinks: a long name without spaces was broken over two lines.
+        m.myName.horizontalOverflow = HorizontalWrapMode.Overflow;
         m.myName.resizeTextForBestFit = true;
         m.myName.resizeTextMinSize = 14;
         m.myName.resizeTextMaxSize = 24;

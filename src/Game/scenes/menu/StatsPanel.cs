@@ -34,6 +34,7 @@ internal static class StatsPanel
         stats.cash = Tile(p, 0, 0, "COINS", Sprites.coin, Color.white, MenuPalette.Gold);
         stats.rank = Tile(p, 1, 0, "RANK", MenuArt.trophyGold, Color.white, MenuPalette.Ink);
         stats.nameTxt = Tile(p, 2, 0, "RIDER", MenuArt.bike, MenuPalette.Accent, MenuPalette.Ink);
+        stats.nameTxt.resizeTextMinSize = 12; // sixteen wide letters still fit on the one line
         stats.desert = Tile(p, 0, 1, "DESERT", Sprites.star, e[0].main, e[0].light);
         stats.snow = Tile(p, 1, 1, "SNOW", Sprites.star, e[1].main, e[1].light);
         stats.ship = Tile(p, 2, 1, "SHIP", Sprites.star, e[2].main, e[2].light);
@@ -53,6 +54,8 @@ internal static class StatsPanel
         UiKit.Picture("Icon", t, UiKit.TopLeft, new Vector2(34f, -32f), new Vector2(34f, 34f), icon, iconColour);
         UiKit.Label("Caption", t, UiKit.TopLeft, new Vector2(134f, -32f), new Vector2(150f, 28f), caption, 17, MenuPalette.Muted, TextAnchor.MiddleLeft);
         Text value = UiKit.Label("Value", t, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(210f, 56f), "0", 40, valueColour);
+        // One line that shrinks: a long name without spaces was broken over two lines.
+        value.horizontalOverflow = HorizontalWrapMode.Overflow;
         value.resizeTextForBestFit = true;
         value.resizeTextMinSize = 20;
         value.resizeTextMaxSize = 40;
