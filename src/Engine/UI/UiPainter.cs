@@ -58,6 +58,7 @@ internal sealed unsafe partial class UiPainter : IScreenOverlay
         // loads (painted on first sight, a banner or popup cost its pixels in the middle of a ride), in
         // its first frame before it is drawn, after the warm-up's compiles: not on top of the compiler's
         // pages. Large ones stay until shown, so hidden panels' big pictures keep no memory.
+        _preload.Clear(); // a change before the last one's first frame: only what is loaded now
         foreach (Sprite sp in live)
         {
             if (sp.textureWidth * sp.textureHeight <= PreloadTexels && sp.texture == null) _preload.Add(sp);
