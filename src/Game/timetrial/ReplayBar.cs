@@ -12,6 +12,9 @@ public class ReplayBar : Behaviour
     public Text? speedLabel;
     public Text? pauseCaption;
 
+    /// <summary>The pause button's icon: the pause bars while playing, the play triangle while paused.</summary>
+    public Image? pauseIcon;
+
     private int _speedIndex = 2;
     private float _shownSpeed = -1f;
     private bool _shownPaused, _shownSlow, _shownEnd;
@@ -57,6 +60,7 @@ public class ReplayBar : Behaviour
         {
             _shownPaused = RidePlayback.paused;
             pauseCaption.text = _shownPaused ? "PLAY" : "PAUSE";
+            if (pauseIcon != null) pauseIcon.sprite = _shownPaused ? Sprites.play : Sprites.pause;
         }
     }
 

@@ -67,6 +67,7 @@ public static class TimeTrialScene
         Vector2 small = new(130f, 58f);
         Button pause = GameplayUi.TextButton("Replay Pause", strip.transform, UiKit.Centre, new Vector2(-150f, 0f), small, "PAUSE", GameplayUi.Calm, bar.TogglePause, Sprites.pause);
         bar.pauseCaption = pause.GetComponentInChildren<Text>(true);
+        bar.pauseIcon = pause.transform.Find("Icon")?.GetComponent<Image>();
         GameplayUi.IconButton("Replay Slower", strip.transform, UiKit.Centre, new Vector2(-40f, 0f), 56f, Sprites.arrowLeft, GameplayUi.Calm, bar.Slower);
         bar.speedLabel = UiKit.Label("Replay Speed", strip.transform, UiKit.Centre, new Vector2(30f, 0f), new Vector2(80f, 56f), "1×", 28, Color.white);
         GameplayUi.IconButton("Replay Faster", strip.transform, UiKit.Centre, new Vector2(100f, 0f), 56f, Sprites.arrowRight, GameplayUi.Calm, bar.Faster);

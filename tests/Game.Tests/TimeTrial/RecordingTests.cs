@@ -250,6 +250,16 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal("SLOW MOTION", GameObject.Find("Replay Title")!.GetComponent<Text>()!.text);
         Assert.True(ride.RunUntil(() => RidePlayback.frame > RidePlayback.slowTo, 30f));
         Assert.Equal(1f, RidePlayback.currentSpeed);
+
+        // The pause button says and shows what a press will do.
+        GameObject pause = GameObject.Find("Replay Pause")!;
+        foreach ((string caption, Sprite icon) in new[] { ("PLAY", Sprites.play), ("PAUSE", Sprites.pause) })
+        {
+            pause.GetComponent<Button>()!.onClick.Invoke();
+            ride.Step(2);
+            Assert.Equal(caption, pause.GetComponentInChildren<Text>()!.text);
+            Assert.Same(icon, pause.transform.Find("Icon")!.GetComponent<Image>()!.sprite);
+        }
         RidePlayback.End();
     }
 
