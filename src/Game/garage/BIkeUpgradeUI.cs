@@ -94,12 +94,17 @@ public partial class BIkeUpgradeUI : Behaviour
         OnUpgradeClick(0);
         currentUpgrade = 0;
         MainmenuController.Instance?.UpgradesUnlockFree();
-        if (bikeTitle != null)
-        {
-            GarageCatalogue.BikeEntry[] bikes = SafeCatalogue()?.bikes ?? Array.Empty<GarageCatalogue.BikeEntry>();
-            string name = (uint)b < (uint)bikes.Length ? bikes[b].bikeName.ToUpperInvariant() : "";
-            bikeTitle.text = b == BikeUI.selectedBike ? name + "  ·  RIDING" : name;
-        }
+        ShowBikeTitle();
+    }
+
+    /// <summary>Names the bike being upgraded, marked when it is the one level play rides.</summary>
+    public void ShowBikeTitle()
+    {
+        if (bikeTitle == null) return;
+        int b = BikeUI.mybike;
+        GarageCatalogue.BikeEntry[] bikes = SafeCatalogue()?.bikes ?? Array.Empty<GarageCatalogue.BikeEntry>();
+        string name = (uint)b < (uint)bikes.Length ? bikes[b].bikeName.ToUpperInvariant() : "";
+        bikeTitle.text = b == BikeUI.selectedBike ? name + "  ·  RIDING" : name;
     }
 
     protected override void Update()

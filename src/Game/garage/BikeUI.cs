@@ -149,6 +149,8 @@ public partial class BikeUI : Behaviour
         ClickSound();
         Menu()?.OpenBikeUpgrades();
         selectedBike = currentBike;
+        // The upgrade screen named its bike as it opened, before the selection changed.
+        BIkeUpgradeUI.instance?.ShowBikeTitle();
     }
 
     /// <summary>Opens the upgrades of the bike on display without changing the selection.</summary>

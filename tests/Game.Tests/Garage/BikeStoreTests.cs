@@ -102,6 +102,7 @@ public sealed class BikeStoreTests : IDisposable
         g.Click("Select", 6);
         Assert.Equal(new[] { 7 }, g.menu.OpenPanels());
         Assert.Equal(1, BikeUI.selectedBike);
+        Assert.Equal("FROST HOPPER  ·  RIDING", g.upgrades.bikeTitle!.text);
 
         g.menu.Press(KeyCode.Escape);
         Assert.Equal(new[] { 6 }, g.menu.OpenPanels());
