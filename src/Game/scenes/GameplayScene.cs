@@ -47,7 +47,8 @@ public static class GameplayScene
 
         Canvas hud = UiKit.Canvas("HUD", 0);
         GameplayHud.Build(hud.transform, gc);
-        RideFeedback.Build(hud.transform);
+        // A replay shows the ride, not the controls it was ridden with.
+        RideFeedback.Build(hud.transform).showControls = !RidePlayback.active;
         GameplayRace.NamePlate(hud.transform, gc.bikeAI);
         Canvas panels = UiKit.Canvas("Panels", 10);
         GameplayPanels.Build(panels.transform, gc);

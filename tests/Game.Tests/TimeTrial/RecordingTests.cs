@@ -243,6 +243,8 @@ public sealed class RecordingTests : IDisposable
         Ride.Click("Watch Replay");
         ride.Step(2);
         Assert.True(RidePlayback.active);
+        ride.Run(0.1f);
+        Assert.False(GameObject.Find("Controls Card") is { activeInHierarchy: true }, "the controls card shows in a replay");
         RunRecording rec = RidePlayback.recording!;
         Assert.InRange(rec.Seconds(crashFrame) - rec.Seconds(RidePlayback.slowFrom), RidePlayback.SlowSeconds, RidePlayback.SlowSeconds + 0.05);
         Assert.True(ride.RunUntil(() => RidePlayback.frame > RidePlayback.slowFrom, 10f));

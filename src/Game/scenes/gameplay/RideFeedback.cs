@@ -22,6 +22,9 @@ public class RideFeedback : Behaviour
 
     public GameObject? controlsCard;
 
+    /// <summary>The controls card may show on a first level (false in a replay).</summary>
+    public bool showControls = true;
+
     /// <summary>The card's key lines, written from the player's key bindings when the ride starts.</summary>
     public Text? keysText;
     public GameObject? checkpointBanner;
@@ -89,7 +92,7 @@ public class RideFeedback : Behaviour
             _rough = SkiJumpLanding.rough;
             GameObject? level = gc.currentLevelobj;
             bool firstLevel = level != null && (First(gc.desertLevels) == level || First(gc.snowLevels) == level || First(gc.shipLevels) == level);
-            _hintLeft = firstLevel ? HintSeconds : -1f;
+            _hintLeft = firstLevel && showControls ? HintSeconds : -1f;
             if (firstLevel && keysText != null) keysText.text = KeysText();
         }
         Hints(dt);
