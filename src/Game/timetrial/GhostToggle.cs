@@ -6,6 +6,9 @@ public class GhostToggle : Behaviour
     public Button? button;
     public Text? caption;
 
+    /// <summary>The button's icon: a check while the ghost rides, a cross while it is off.</summary>
+    public Image? icon;
+
     protected override void OnEnable() => Show();
 
     public void Toggle()
@@ -17,5 +20,6 @@ public class GhostToggle : Behaviour
     private void Show()
     {
         if (caption != null) caption.text = GhostSetting.shown ? "GHOST: ON" : "GHOST: OFF";
+        if (icon != null) icon.sprite = GhostSetting.shown ? Sprites.check : Sprites.close;
     }
 }

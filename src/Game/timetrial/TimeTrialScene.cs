@@ -55,6 +55,7 @@ public static class TimeTrialScene
         var toggle = strip.gameObject.AddComponent<GhostToggle>();
         toggle.button = GameplayUi.TextButton("Ghost Toggle", strip.transform, UiKit.Centre, Vector2.Zero, new Vector2(300f, 58f), "GHOST: ON", GameplayUi.Calm, toggle.Toggle, Sprites.check);
         toggle.caption = toggle.button.GetComponentInChildren<Text>(true);
+        toggle.icon = toggle.button.transform.Find("Icon")?.GetComponent<Image>();
     }
 
     private static void BuildReplayBar(GameObject owner)

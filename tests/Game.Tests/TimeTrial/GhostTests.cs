@@ -94,7 +94,9 @@ public sealed class GhostTests
         Assert.True(GhostRider.instance!.ghost!.activeInHierarchy);
         ride.gc.PauseButton();
         Ride.Click("Ghost Toggle");
-        Assert.Equal("GHOST: OFF", GameObject.Find("Ghost Toggle")!.GetComponentInChildren<Text>()!.text);
+        GameObject toggle = GameObject.Find("Ghost Toggle")!;
+        Assert.Equal("GHOST: OFF", toggle.GetComponentInChildren<Text>()!.text);
+        Assert.Same(Sprites.close, toggle.transform.Find("Icon")!.GetComponent<Image>()!.sprite);
         ride.Step();
         Assert.False(GhostSetting.shown);
         Assert.False(GhostRider.instance!.ghost!.activeInHierarchy);
