@@ -12,8 +12,8 @@ public static class GameplayHud
         gc.levelNo = UiKit.Label("Level Label", plate.transform, UiKit.Centre, Vector2.Zero, new Vector2(210f, 50f), "Level No: 1", 26, Color.white);
 
         RectTransform bars = UiKit.Node("Distance", canvas, UiKit.Top, new Vector2(0f, -24f), new Vector2(520f, 70f), UiKit.Top);
-        UiKit.Picture("Start Flag", bars, new Vector2(0f, 1f), new Vector2(-4f, -24f), new Vector2(22f, 22f), GameplayUi.AtDrawnSize(Sprites.circle, bars, 22f), GameplayUi.Good);
-        UiKit.Picture("Finish Flag", bars, new Vector2(1f, 1f), new Vector2(4f, -24f), new Vector2(28f, 28f), GameplayUi.AtDrawnSize(Sprites.trophy, bars, 28f), GameplayUi.Accent);
+        GameplayUi.AtDrawnSize(UiKit.Picture("Start Flag", bars, new Vector2(0f, 1f), new Vector2(-4f, -24f), new Vector2(22f, 22f), Sprites.circle, GameplayUi.Good), Sprites.circle, 22f);
+        GameplayUi.AtDrawnSize(UiKit.Picture("Finish Flag", bars, new Vector2(1f, 1f), new Vector2(4f, -24f), new Vector2(28f, 28f), Sprites.trophy, GameplayUi.Accent), Sprites.trophy, 28f);
         gc.progress = GameplayUi.Bar("Player Progress", bars, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(480f, 20f), GameplayUi.Accent);
         gc.aiProgress = GameplayUi.Bar("AI Progress", bars, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(480f, 14f), GameplayUi.Bad);
         gc.aiProgress.gameObject.SetActive(false);
@@ -47,7 +47,7 @@ public static class GameplayHud
 
     private static void Control(Component parent, string name, Vector2 anchor, Vector2 position, Sprite icon, string axis, float value)
     {
-        Image pad = UiKit.Picture(name, parent, anchor, position, new Vector2(118f, 118f), GameplayUi.AtDrawnSize(Sprites.circle, parent, 118f), new Color(1f, 1f, 1f, 0.28f));
+        Image pad = GameplayUi.AtDrawnSize(UiKit.Picture(name, parent, anchor, position, new Vector2(118f, 118f), Sprites.circle, new Color(1f, 1f, 1f, 0.28f)), Sprites.circle, 118f);
         pad.raycastTarget = true;
         var b = pad.gameObject.AddComponent<OnScreenButton>();
         b.axisName = axis;
@@ -58,7 +58,7 @@ public static class GameplayHud
             "brake" => GameplayUi.Bad,
             _ => GameplayUi.Calm,
         };
-        Image face = UiKit.Picture("Icon", pad.transform, UiKit.Centre, Vector2.Zero, new Vector2(58f, 58f), GameplayUi.AtDrawnSize(icon, parent, 58f), tint);
+        Image face = GameplayUi.AtDrawnSize(UiKit.Picture("Icon", pad.transform, UiKit.Centre, Vector2.Zero, new Vector2(58f, 58f), icon, tint), icon, 58f);
         if (name is "throttle" or "brake")
         {
             // The pedals point up and down: turn the arrow a quarter.

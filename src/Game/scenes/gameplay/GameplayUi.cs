@@ -49,27 +49,31 @@ public static class GameplayUi
     /// <summary>A round button carrying only an icon.</summary>
     public static Button IconButton(string name, Component parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Color colour, Action onClick)
     {
-        Image face = UiKit.Picture(name, parent, anchor, position, new Vector2(size, size), AtDrawnSize(Sprites.circle, parent, size), colour);
+        Image face = AtDrawnSize(UiKit.Picture(name, parent, anchor, position, new Vector2(size, size), Sprites.circle, colour), Sprites.circle, size);
         face.raycastTarget = true;
         var b = face.gameObject.AddComponent<Button>();
         b.targetGraphic = face;
         b.onClick.AddListener(onClick);
         float iconSize = size * 0.52f;
-        UiKit.Picture("Icon", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(iconSize, iconSize), AtDrawnSize(icon, parent, iconSize), Color.white);
+        AtDrawnSize(UiKit.Picture("Icon", face.transform, UiKit.Centre, Vector2.Zero, new Vector2(iconSize, iconSize), icon, Color.white), icon, iconSize);
         return b;
     }
 
     /// <summary>
-    /// <paramref name="sprite"/> painted at the pixels a square image of <paramref name="size"/> canvas units
-    /// covers on this screen. The built-in icons are painted large (for big buttons); a small one drawn from
-    /// them is filtered down through mipmaps on every pixel of every frame, softer and dearer than the same
-    /// shape painted at its own size and drawn one texture pixel to one screen pixel.
+    /// Shows <paramref name="source"/> on <paramref name="image"/> painted at the pixels its square of
+    /// <paramref name="size"/> canvas units covers on this screen, and again when the window's size changes.
+    /// The built-in icons are painted large (for big buttons); a small one drawn from them is filtered down
+    /// through mipmaps on every pixel of every frame, softer and dearer than the same shape painted at its
+    /// own size and drawn one texture pixel to one screen pixel.
     /// </summary>
-    public static Sprite AtDrawnSize(Sprite sprite, Component where, float size)
+    public static Image AtDrawnSize(Image image, Sprite source, float size)
     {
-        float scale = where.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
-        int px = Math.Max(1, (int)MathF.Round(size * scale));
-        return sprite.PaintedAt(px, px);
+        var keep = image.gameObject.AddComponent<DrawnSizeSprite>();
+        keep.image = image;
+        keep.source = source;
+        keep.size = size;
+        keep.Refresh();
+        return image;
     }
 
     /// <summary>A distance bar: a dark track and a coloured fill, 0 at the left.</summary>
