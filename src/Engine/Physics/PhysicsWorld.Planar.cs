@@ -10,11 +10,6 @@ public static partial class PhysicsWorld
     // Set when a joint is built or a body's locks change: which out-of-plane rows to solve is looked at again.
     private static bool _planarRowsDirty;
 
-    /// <summary>
-    /// PERF: a joint's rows that only act out of the x-y plane are switched off while both its bodies are
-    /// held to the plane (position z and turning about x and y locked), and on again as soon as one may
-    /// leave it. Held there, such rows carry no impulse, yet each costs the solver a constraint per iteration.
-    /// </summary>
     /// <summary>Solves every row of every joint, in the plane or not (to check that the shortcuts change nothing).</summary>
     internal static bool solveEveryRow
     {
@@ -24,6 +19,11 @@ public static partial class PhysicsWorld
 
     private static bool _solveEveryRow;
 
+    /// <summary>
+    /// PERF: a joint's rows that only act out of the x-y plane are switched off while both its bodies are
+    /// held to the plane (position z and turning about x and y locked), and on again as soon as one may
+    /// leave it. Held there, such rows carry no impulse, yet each costs the solver a constraint per iteration.
+    /// </summary>
     private static void UpdateOutOfPlaneRows()
     {
         _planarRowsDirty = false;

@@ -90,4 +90,17 @@ public static class UiKit
         t.raycastTarget = false;
         return t;
     }
+
+    /// <summary>
+    /// Lets <paramref name="t"/> shrink from its font size down to <paramref name="minSize"/> to fit its box;
+    /// with <paramref name="oneLine"/> it never wraps (a long name without spaces would break mid-word).
+    /// </summary>
+    public static Text ShrinkToFit(Text t, int minSize, bool oneLine = false)
+    {
+        if (oneLine) t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMaxSize = t.fontSize;
+        t.resizeTextMinSize = minSize;
+        return t;
+    }
 }

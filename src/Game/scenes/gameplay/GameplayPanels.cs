@@ -71,9 +71,10 @@ public static class GameplayPanels
         Button home = GameplayUi.TextButton("Home", card, UiKit.Centre, new Vector2(0f, -56f), wide, "HOME", GameplayUi.Calm, gc.HomeButton, Sprites.home);
         var buttons = p.AddComponent<PauseButtons>();
         buttons.restart = gc.replay.gameObject;
-        buttons.home = home.GetComponent<RectTransform>();
-        buttons.homeAt = new Vector2(0f, -56f);
-        buttons.restartAt = new Vector2(0f, 12f);
+        RectTransform homeRect = home.GetComponent<RectTransform>()!;
+        buttons.home = homeRect;
+        buttons.homeAt = homeRect.anchoredPosition;
+        buttons.restartAt = gc.replay.GetComponent<RectTransform>()!.anchoredPosition;
 
         Vector2 row = new(0.5f, 0f);
         gc.onButton = GameplayUi.IconButton("Sound On", card, row, new Vector2(-60f, 62f), 70f, Sprites.soundOn, GameplayUi.Accent, gc.SoundOff).gameObject;
@@ -105,14 +106,7 @@ public static class GameplayPanels
         return p;
     }
 
-    private static Text FitName(Text t)
-    {
-        t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        t.resizeTextForBestFit = true;
-        t.resizeTextMaxSize = t.fontSize;
-        t.resizeTextMinSize = 12;
-        return t;
-    }
+    private static Text FitName(Text t) => UiKit.ShrinkToFit(t, 12, oneLine: true);
 
     /// <summary>A small card with a title, an empty content area that later screens fill, and a close button.</summary>
     private static GameObject Popup(Component canvas, string name, string title, Color colour, Action close)

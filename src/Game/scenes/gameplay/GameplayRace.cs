@@ -11,9 +11,7 @@ public static class GameplayRace
         RectTransform plate = UiKit.Node("AI Name Plate", hud, Vector2.Zero, Vector2.Zero, new Vector2(200f, 34f));
         Image back = GameplayUi.Box("Back", plate, UiKit.Centre, Vector2.Zero, new Vector2(200f, 34f), new Color(0.29f, 0.14f, 0.51f, 0.85f), 12);
         Text name = UiKit.Label("Name", back.transform, UiKit.Centre, Vector2.Zero, new Vector2(190f, 30f), "", 20, Color.white);
-        name.resizeTextForBestFit = true;
-        name.resizeTextMaxSize = 20;
-        name.resizeTextMinSize = 10;
+        UiKit.ShrinkToFit(name, 10);
         var follow = hud.gameObject.AddComponent<AINamePlate>();
         follow.plate = plate;
         follow.label = name;

@@ -40,9 +40,7 @@ public static class GameplayUi
         }
         Text t = UiKit.Label("Caption", face.transform, UiKit.Centre, new Vector2(textLeft * 0.5f, 0f), new Vector2(size.X - textLeft - 12f, size.Y),
             caption, (int)(size.Y * 0.4f), Color.white);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMaxSize = t.fontSize;
-        t.resizeTextMinSize = 12;
+        UiKit.ShrinkToFit(t, 12);
         return b;
     }
 

@@ -40,9 +40,7 @@ internal static class ControlsPanel
                 Button cell = MenuUi.Button($"{Captions[a]} {s + 1}", c, UiKit.Centre, new Vector2(Columns[s], y), Cell, "-",
                     s == 2 ? MenuPalette.Calm : MenuPalette.CardLight, () => screen.Begin(action, slot), null, 18, feel: false);
                 Text label = cell.GetComponentInChildren<Text>(includeInactive: true)!;
-                label.resizeTextForBestFit = true;
-                label.resizeTextMinSize = 11;
-                label.resizeTextMaxSize = 18;
+                UiKit.ShrinkToFit(label, 11);
                 screen.cells[a, s] = label;
             }
         }

@@ -28,10 +28,7 @@ internal static class MainPanel
         UiKit.Picture("Avatar Bike", avatar.transform, UiKit.Centre, Vector2.Zero, new Vector2(58f, 35f), MenuArt.bike, MenuPalette.Night);
         UiKit.Label("Caption", profile.transform, UiKit.Left, new Vector2(250f, 26f), new Vector2(300f, 28f), "RIDER", 20, MenuPalette.Muted, TextAnchor.MiddleLeft);
         m.myText = UiKit.Label("Name", profile.transform, UiKit.Left, new Vector2(250f, -8f), new Vector2(300f, 44f), "", 34, MenuPalette.Ink, TextAnchor.MiddleLeft);
-        m.myText.horizontalOverflow = HorizontalWrapMode.Overflow;
-        m.myText.resizeTextForBestFit = true; // a long name shrinks to stay on the card, on one line
-        m.myText.resizeTextMinSize = 16;
-        m.myText.resizeTextMaxSize = 34;
+        UiKit.ShrinkToFit(m.myText, 16, oneLine: true); // a long name shrinks to stay on the card, on one line
         UiKit.Label("Hint", profile.transform, UiKit.Left, new Vector2(250f, -38f), new Vector2(300f, 24f), "tap to change your name", 17, MenuPalette.Faint, TextAnchor.MiddleLeft, bold: false);
         MenuEffects.Slide(profile.gameObject, new Vector2(-80f, 0f), 0.12f);
 

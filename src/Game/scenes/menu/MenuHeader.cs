@@ -33,9 +33,6 @@ internal static class MenuHeader
         float w = width - x - 18f;
         Text value = UiKit.Label("Value", chip.transform, UiKit.Left, new Vector2(x + w * 0.5f, 0f), new Vector2(w, 44f), "0", 30, MenuPalette.Ink, TextAnchor.MiddleRight);
         // A large balance shrinks on its one line instead of wrapping onto a second.
-        value.resizeTextForBestFit = true;
-        value.resizeTextMinSize = 14;
-        value.resizeTextMaxSize = 30;
-        return value;
+        return UiKit.ShrinkToFit(value, 14);
     }
 }

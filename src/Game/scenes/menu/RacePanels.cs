@@ -51,9 +51,7 @@ internal static class RacePanels
             UiKit.Picture("Star", c, UiKit.Top, new Vector2((s - tier * 0.5f) * 30f, -138f), new Vector2(26f, 26f), MenuArt.starYellow, Color.white);
         }
         Text name = UiKit.Label("Name", c, UiKit.Top, new Vector2(0f, -184f), new Vector2(size.X - 24f, 48f), d.name, 30, MenuPalette.Ink);
-        name.resizeTextForBestFit = true;
-        name.resizeTextMinSize = 16;
-        name.resizeTextMaxSize = 30;
+        UiKit.ShrinkToFit(name, 16);
         UiKit.Label("Tagline", c, UiKit.Top, new Vector2(0f, -222f), new Vector2(size.X - 24f, 26f), TierLines[tier % TierLines.Length], 15,
             MenuPalette.Muted, TextAnchor.MiddleCenter, bold: false);
         Amount(c, "ENTRY", d.fee, new Vector2(0f, 112f), MenuPalette.Ink);
@@ -114,9 +112,6 @@ internal static class RacePanels
         UiKit.Picture("Bike", avatar.transform, UiKit.Centre, Vector2.Zero, new Vector2(72f, 43f), MenuArt.bike, MenuPalette.Night);
         UiKit.Label("Caption", card.transform, UiKit.Top, new Vector2(0f, -142f), new Vector2(300f, 26f), caption, 18, MenuPalette.Muted);
         Text t = UiKit.Label("Name", card.transform, UiKit.Bottom, new Vector2(0f, 44f), new Vector2(300f, 44f), "", 32, MenuPalette.Ink);
-        t.resizeTextForBestFit = true;
-        t.resizeTextMinSize = 16;
-        t.resizeTextMaxSize = 32;
-        return t;
+        return UiKit.ShrinkToFit(t, 16);
     }
 }

@@ -50,10 +50,7 @@ internal static class SettingsPanel
         m.myName = UiKit.Label("Rider Name", c, UiKit.Centre, new Vector2(-10f, RowY(7)), new Vector2(240f, 40f),
             StoredIndex.Name(), 24, MenuPalette.Muted, TextAnchor.MiddleRight);
         // One line that shrinks: a long name without spaces was broken over two lines.
-        m.myName.horizontalOverflow = HorizontalWrapMode.Overflow;
-        m.myName.resizeTextForBestFit = true;
-        m.myName.resizeTextMinSize = 14;
-        m.myName.resizeTextMaxSize = 24;
+        UiKit.ShrinkToFit(m.myName, 14, oneLine: true);
         MenuUi.Button("Change Name", c, UiKit.Centre, Control(7), Toggle, "CHANGE", MenuPalette.Calm, m.ShowNamePanel, null, 22);
 
         Row(c, 8, "PRIVACY POLICY", Sprites.lockIcon);

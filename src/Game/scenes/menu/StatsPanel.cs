@@ -55,10 +55,7 @@ internal static class StatsPanel
         UiKit.Label("Caption", t, UiKit.TopLeft, new Vector2(134f, -32f), new Vector2(150f, 28f), caption, 17, MenuPalette.Muted, TextAnchor.MiddleLeft);
         Text value = UiKit.Label("Value", t, UiKit.Bottom, new Vector2(0f, 40f), new Vector2(210f, 56f), "0", 40, valueColour);
         // One line that shrinks: a long name without spaces was broken over two lines.
-        value.horizontalOverflow = HorizontalWrapMode.Overflow;
-        value.resizeTextForBestFit = true;
-        value.resizeTextMinSize = 20;
-        value.resizeTextMaxSize = 40;
+        UiKit.ShrinkToFit(value, 20, oneLine: true);
         MenuEffects.Rise(tile.gameObject, 0.03f * (row * 3 + column));
         return value;
     }
